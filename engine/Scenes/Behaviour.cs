@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// Game logic attached to a scene object. The engine calls the hooks a subclass overrides, on one thread,
+/// in this order within a frame (see <see cref="World.Frame"/>):
+/// <list type="number">
+/// <item>input is polled;</item>
+/// <item>pending start hooks;</item>
+/// <item>physics ticks, each followed by a physics step and its contact and trigger events, for every whole fixed step in the scaled time;</item>
+/// <item>pending start hooks again (for objects created during physics events);</item>
+/// <item>frame ticks;</item>
+/// <item>due scheduled calls, delayed removals, then due timed routines;</item>
+/// <item>late ticks;</item>
+/// <item>IK pass hooks;</item>
+/// <item>tweens advance;</item>
+/// <item>end of frame: teardown of removed objects (removal hooks), then a pending scene load;</item>
+/// <item>drawing, in the window host.</item>
+/// </list>
+/// <see cref="OnCreate"/> runs once when the object first becomes active in a world; <see cref="OnEnable"/> each time the
+/// behaviour becomes enabled and active; <see cref="OnStart"/> once before its first tick of any kind.
+/// Only behaviours that override a tick hook are visited by it, so idle objects cost nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Created;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledHookDone;
+
+    /// <summary>Which hooks this behaviour's class overrides.</summary>
+    internal HookMask Hooks;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World?.BehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, not removed, and its object active in a world.</summary>
+    public override bool IsLive => _enabled && base.IsLive;
+
+    /// <summary>The game clock.</summary>
+    protected GameClock Clock => W.Clock;
+
+    /// <summary>The frame's input.</summary>
+    protected InputState Input => W.Input;
+
+    // ----- hooks -----
+
+    /// <summary>Creation hook: once, when the object first becomes active in a world.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Start hook: once, before the behaviour's first tick.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Each time the behaviour becomes enabled with its object active.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Each time the behaviour stops being enabled or its object stops being active, and before removal.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Frame tick.</summary>
+    protected internal virtual void OnUpdate() { }
+
+    /// <summary>Physics tick, once per fixed step before the physics step.</summary>
+    protected internal virtual void OnFixedUpdate() { }
+
+    /// <summary>Late tick, after every frame tick and routine of the frame.</summary>
+    protected internal virtual void OnLateUpdate() { }
+
+    /// <summary>IK pass, after animation parameters are final; set IK targets on the animator here.</summary>
+    protected internal virtual void OnIKPass(int layer) { }
+
+    /// <summary>Removal hook, at the end of the frame in which the object or behaviour was removed (or at a scene load).</summary>
+    protected internal virtual void OnRemove() { }
+
+    /// <summary>
+    /// A solid collider of this object (or of a child of its rigid body) touched another for the first time.
+    /// Sent when at least one side is a dynamic body. Removing objects here is safe: teardown waits for the end of the frame.
+    /// A removed or deactivated collider gets no further events.
+    /// </summary>
+    protected internal virtual void OnContactBegin(Collision collision) { }
+
+    /// <summary>Each physics step while the touch of <see cref="OnContactBegin"/> lasts.</summary>
+    protected internal virtual void OnContactStay(Collision collision) { }
+
+    /// <summary>
+    /// A trigger volume and another collider started overlapping (one of the two has a rigid body).
+    /// A collider that is removed or deactivated gets no further events and its partners get no exit for it.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Each physics step while the overlap of <see cref="OnTriggerEnter"/> lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The overlap of <see cref="OnTriggerEnter"/> ended while both colliders stayed live.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    // ----- timed routines -----
+
+    /// <summary>Starts a timed routine: its first step runs now. It ends when it returns or when this object is removed or deactivated.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => W.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => World?.Routines.Stop(handle);
+
+    public void StopAllRoutines() => World?.Routines.StopAll(this);
+
+    // ----- scheduled calls -----
+
+    /// <summary>Calls <paramref name="method"/> of this behaviour after <paramref name="delay"/> seconds of game time.</summary>
+    public void Schedule(Action method, float delay) => W.Scheduler.Add(this, method, delay, -1f);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds and then every <paramref name="rate"/> seconds.</summary>
+    public void ScheduleRepeating(Action method, float delay, float rate) => W.Scheduler.Add(this, method, delay, MathF.Max(rate, 1e-4f));
+
+    /// <summary>Cancels every scheduled call of this behaviour.</summary>
+    public void CancelScheduled() => World?.Scheduler.Cancel(this, null);
+
+    /// <summary>Cancels the scheduled calls of one method.</summary>
+    public void CancelScheduled(Action method) => World?.Scheduler.Cancel(this, method);
+
+    public bool IsScheduled(Action method) => World?.Scheduler.IsScheduled(this, method) ?? false;
+
+    public bool IsScheduled() => World?.Scheduler.IsScheduled(this, null) ?? false;
+
+    internal override void ResetForCopy()
+    {
+        Created = Started = StartQueued = EnabledHookDone = false;
+    }
+
+    internal static HookMask HooksOf(Type type) => HookCache.Get(type);
+
+    private static class HookCache
+    {
+        private static readonly Dictionary<Type, HookMask> Cache = new();
+        private static readonly Lock Gate = new();
+
+        public static HookMask Get(Type type)
+        {
+            lock (Gate)
+            {
+                if (Cache.TryGetValue(type, out var m)) return m;
+                m = HookMask.None;
+                if (Overrides(type, nameof(OnUpdate))) m |= HookMask.Update;
+                if (Overrides(type, nameof(OnFixedUpdate))) m |= HookMask.FixedUpdate;
+                if (Overrides(type, nameof(OnLateUpdate))) m |= HookMask.LateUpdate;
+                if (Overrides(type, nameof(OnIKPass))) m |= HookMask.IKPass;
+                if (Overrides(type, nameof(OnContactBegin))) m |= HookMask.ContactBegin;
+                if (Overrides(type, nameof(OnContactStay))) m |= HookMask.ContactStay;
+                if (Overrides(type, nameof(OnTriggerEnter))) m |= HookMask.TriggerEnter;
+                if (Overrides(type, nameof(OnTriggerStay))) m |= HookMask.TriggerStay;
+                if (Overrides(type, nameof(OnTriggerExit))) m |= HookMask.TriggerExit;
+                Cache[type] = m;
+                return m;
+            }
+        }
+
+        private static bool Overrides(Type type, string name)
+        {
+            var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour) && mi.DeclaringType != typeof(Behaviour);
+        }
+    }
+}
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    IKPass = 8,
+    ContactBegin = 16,
+    ContactStay = 32,
+    TriggerEnter = 64,
+    TriggerStay = 128,
+    TriggerExit = 256,
+    AnyContact = ContactBegin | ContactStay,
+    AnyTrigger = TriggerEnter | TriggerStay | TriggerExit,
+}

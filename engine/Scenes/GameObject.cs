@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, an active flag, a transform and components.
+/// An object that is not in a <see cref="Engine.World"/> is a template (or part of one): it runs no hooks.
+/// </summary>
+public sealed class GameObject
+{
+    public const string DefaultTag = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private string _tag = DefaultTag;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    public GameObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform();
+        Transform.Bind(this);
+        _components.Add(Transform);
+    }
+
+    /// <summary>Creates an object with components already made, e.g. <c>new GameObject("Crate", new BoxCollider())</c>.</summary>
+    public GameObject(string name, params Component[] components) : this(name)
+    {
+        foreach (var c in components) AddComponent(c);
+    }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The world this object lives in; null for templates and removed objects.</summary>
+    public World? World { get; internal set; }
+
+    /// <summary>True from the moment <see cref="World.Destroy(GameObject)"/> is called on this object or an ancestor.</summary>
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>Kept by the world across scene loads.</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= DefaultTag;
+            if (value == _tag) return;
+            string old = _tag;
+            _tag = value;
+            World?.Tags.Retag(this, old);
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>Slot in the tag index, kept by <see cref="TagIndex"/>.</summary>
+    internal int TagSlot = -1;
+
+    /// <summary>Whether this object is counted by the tag index right now.</summary>
+    internal bool IsFindable => World != null && !IsRemoved && _activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public Vector3 Position => Transform.Position;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
+        component.Bind(this);
+        _components.Add(component);
+        World?.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsRemoved) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsRemoved) results.Add(t);
+        }
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or its descendants (depth first); inactive ones only if asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && World != null) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(results);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponentRaw(Component c) => _components.Remove(c);
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        var parentWorld = Transform.Parent?.GameObject.World;
+        if (World == null && parentWorld != null)
+        {
+            RefreshActiveQuiet();
+            parentWorld.AttachTree(this);
+            return;
+        }
+        if (World != null && Transform.Parent != null && parentWorld == null)
+        {
+            throw new InvalidOperationException($"'{Name}' lives in a world and cannot be placed under the template '{Transform.Parent.GameObject.Name}'.");
+        }
+        if (wasActive != ComputeActiveInHierarchy()) RefreshActive();
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        return _activeSelf && (parent == null || parent.GameObject._activeInHierarchy);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy for this subtree and lets the world run enable/disable hooks.</summary>
+    internal void RefreshActive()
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now != _activeInHierarchy)
+        {
+            _activeInHierarchy = now;
+            World?.ActiveChanged(this, now);
+        }
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+    }
+
+    /// <summary>Recomputes active-in-hierarchy for this subtree without hooks (before joining a world).</summary>
+    internal void RefreshActiveQuiet()
+    {
+        _activeInHierarchy = ComputeActiveInHierarchy();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveQuiet();
+    }
+
+    internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
+
+    internal string TagRaw { set => _tag = value; }
+
+    public override string ToString() => $"GameObject '{Name}' ({_tag})";
+}

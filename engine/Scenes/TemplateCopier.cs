@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// Deep-copies an object tree. Component fields are copied as they are, except that references to objects or
+/// components inside the copied tree are remapped to the copy (also inside arrays, lists and [Serializable]
+/// records); lists and arrays are copied so the copy never shares them with its template; delegates whose
+/// target is inside the tree are re-bound to the copy. Everything else (assets, outside references) is shared.
+/// </summary>
+internal static class TemplateCopier
+{
+    private enum FieldKind { ObjectRef, ComponentRef, Array, List, Record, Delegate }
+
+    private readonly record struct CopyField(FieldInfo Field, FieldKind Kind);
+
+    private static readonly Dictionary<Type, CopyField[]> FieldCache = new();
+    private static readonly Lock Gate = new();
+
+    public static GameObject Copy(GameObject template)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c && c is not Transform) Remap(c, map);
+        }
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
+    {
+        var dst = new GameObject(src.Name) { TagRaw = src.Tag };
+        dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        var comps = src.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Transform || c.IsRemoved) continue;
+            var cc = c.CloneRaw();
+            dst.AddComponent(cc);
+            map[c] = cc;
+        }
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.IsRemoved) continue;
+            var cc = CopyTree(child, map);
+            dst.Transform.AttachChildRaw(cc.Transform);
+        }
+        return dst;
+    }
+
+    private static void Remap(object target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            object? value = f.Field.GetValue(target);
+            if (value == null) continue;
+            object? mapped = MapValue(value, f.Kind, map);
+            if (!ReferenceEquals(mapped, value)) f.Field.SetValue(target, mapped);
+        }
+    }
+
+    private static object? MapValue(object value, FieldKind kind, Dictionary<object, object> map)
+    {
+        switch (kind)
+        {
+            case FieldKind.ObjectRef:
+            case FieldKind.ComponentRef:
+                return map.TryGetValue(value, out var m) ? m : value;
+            case FieldKind.Delegate:
+                return MapDelegate((Delegate)value, map);
+            case FieldKind.Array:
+            {
+                var arr = (Array)value;
+                var copy = (Array)arr.Clone();
+                var elemKind = KindOf(arr.GetType().GetElementType()!);
+                if (elemKind != null)
+                {
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e != null) copy.SetValue(MapValue(e, elemKind.Value, map), i);
+                    }
+                }
+                return copy;
+            }
+            case FieldKind.List:
+            {
+                var list = (IList)value;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var elemKind = KindOf(value.GetType().GetGenericArguments()[0]);
+                foreach (var e in list) copy.Add(e != null && elemKind != null ? MapValue(e, elemKind.Value, map) : e);
+                return copy;
+            }
+            case FieldKind.Record:
+            {
+                var clone = CloneRecord(value);
+                Remap(clone, map);
+                return clone;
+            }
+        }
+        return value;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object CloneRecord(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        var mapped = new Delegate[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target != null && map.TryGetValue(p.Target, out var t))
+            {
+                mapped[i] = Delegate.CreateDelegate(p.GetType(), t, p.Method);
+                changed = true;
+            }
+            else
+            {
+                mapped[i] = p;
+            }
+        }
+        return changed ? Delegate.Combine(mapped)! : d;
+    }
+
+    private static FieldKind? KindOf(Type t)
+    {
+        if (t == typeof(GameObject)) return FieldKind.ObjectRef;
+        if (typeof(Component).IsAssignableFrom(t)) return FieldKind.ComponentRef;
+        if (typeof(Delegate).IsAssignableFrom(t)) return FieldKind.Delegate;
+        if (t.IsArray) return FieldKind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
+        if (t.IsClass && t != typeof(string) && t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Component).IsAssignableFrom(t))
+        {
+            return FieldKind.Record;
+        }
+        // Interface- or object-typed fields may hold a component.
+        if (t == typeof(object) || t.IsInterface) return FieldKind.ComponentRef;
+        return null;
+    }
+
+    private static CopyField[] FieldsOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var list = new List<CopyField>();
+            for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                    var kind = KindOf(f.FieldType);
+                    if (kind != null) list.Add(new CopyField(f, kind.Value));
+                }
+            }
+            var arr = list.ToArray();
+            FieldCache[type] = arr;
+            return arr;
+        }
+    }
+}

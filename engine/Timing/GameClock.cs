@@ -1,0 +1,82 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// The game clock. Scaled frame time drives game time, physics ticks, routine waits, scheduled calls and tweens;
+/// a time scale of 0 freezes all of them (the game's pause).
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Longest frame the game clock accepts, so a stall does not become a leap.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+    private double _time;
+    private double _unscaledTime;
+    private double _fixedTime;
+    private float _deltaTime;
+
+    /// <summary>Seconds of the current frame on the game clock (the fixed step during physics ticks).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+
+    /// <summary>Real seconds of the current frame, not scaled, clamped like <see cref="DeltaTime"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Multiplier of game time; 0 pauses. Negative values are treated as 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Seconds of game time since the world started (the fixed time during physics ticks).</summary>
+    public float Time => (float)(InFixedStep ? _fixedTime : _time);
+
+    /// <summary>Game time with double precision, for comparisons that must not drift.</summary>
+    public double TimePrecise => InFixedStep ? _fixedTime : _time;
+
+    public float UnscaledTime => (float)_unscaledTime;
+
+    public double UnscaledTimePrecise => _unscaledTime;
+
+    /// <summary>Frames begun since the world started.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host paces to; 0 or less means uncapped.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Length of one physics tick.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game time at the current or last physics tick.</summary>
+    public float FixedTime => (float)_fixedTime;
+
+    /// <summary>True while physics ticks and the physics step run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+
+    internal void BeginFrame(float realDeltaTime)
+    {
+        if (!float.IsFinite(realDeltaTime) || realDeltaTime < 0f) realDeltaTime = 0f;
+        float clamped = MathF.Min(realDeltaTime, MaxFrameTime);
+        UnscaledDeltaTime = clamped;
+        _deltaTime = clamped * _timeScale;
+        _time += _deltaTime;
+        _unscaledTime += clamped;
+        FixedAccumulator += _deltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>Takes one fixed step out of the accumulated scaled time, if a whole one is there.</summary>
+    internal bool TryBeginFixedStep()
+    {
+        // A small tolerance keeps 1/30 s frames from losing a step to rounding.
+        if (FixedAccumulator + 1e-7 < FixedDeltaTime) return false;
+        FixedAccumulator -= FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

@@ -1,0 +1,29 @@
+namespace Squadfall.Engine;
+
+/// <summary>What a timed routine yields to suspend itself. <c>yield return null</c> waits one frame.</summary>
+public abstract class Wait
+{
+    /// <summary>Suspends for <paramref name="seconds"/> of game time.</summary>
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
+
+    /// <summary>Suspends for <paramref name="seconds"/> of real time, running while the game is paused.</summary>
+    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+
+    /// <summary>Suspends until <paramref name="condition"/> is true, checked once a frame.</summary>
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+public sealed class WaitSeconds(float seconds) : Wait
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitRealSeconds(float seconds) : Wait
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitUntil(Func<bool> condition) : Wait
+{
+    public Func<bool> Condition { get; } = condition;
+}
