@@ -1,0 +1,49 @@
+namespace Squadfall.Engine.Testing;
+
+/// <summary>
+/// A headless world for tests: fixed 1/30 s frames, scripted input, an in-memory store, a captured log
+/// and a seeded random source. Exceptions in hooks fail the test instead of being logged.
+/// </summary>
+public sealed class TestWorld
+{
+    public const float FrameTime = 1f / 30f;
+
+    public TestWorld(int seed = 1)
+    {
+        LogLines = new MemoryLogSink();
+        Log = new Log(LogLines);
+        Input = new ScriptedInput();
+        World = new World(Log, PreferenceStore.InMemory(Log), new GameRandom(seed), Input) { RethrowHookErrors = true };
+    }
+
+    public World World { get; }
+    public Log Log { get; }
+    public MemoryLogSink LogLines { get; }
+    public ScriptedInput Input { get; }
+    public PreferenceStore Prefs => World.Prefs;
+    public GameClock Clock => World.Clock;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Frame(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Frame(FrameTime);
+        }
+        return condition();
+    }
+}
