@@ -16,10 +16,15 @@ public sealed class GameRandom
     public float Range(float min, float max)
     {
         if (max < min) (min, max) = (max, min);
-        // 2^24 + 1 evenly spaced values so both ends can come up.
-        int k = _random.Next(0, (1 << 24) + 1);
-        float t = k / (float)(1 << 24);
-        float v = min + (max - min) * t;
+        return FromStep(_random.Next(0, Steps + 1), min, max);
+    }
+
+    /// <summary>2^24 + 1 evenly spaced values, so both ends can come up.</summary>
+    internal const int Steps = 1 << 24;
+
+    internal static float FromStep(int k, float min, float max)
+    {
+        float v = min + (max - min) * (k / (float)Steps);
         return Math.Clamp(v, min, max);
     }
 

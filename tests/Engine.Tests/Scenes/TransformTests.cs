@@ -1,0 +1,101 @@
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Engine.Tests.Scenes;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Axes_AreLeftHanded_WithYawTurningForwardTowardsRight()
+    {
+        var t = new GameObject("x").Transform;
+        Near(Vector3.UnitZ, t.Forward);
+        Near(Vector3.UnitX, t.Right);
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(80, 200, 350)]
+    [InlineData(300, 45, 0)]
+    [InlineData(0, 0, 0)]
+    public void EulerAngles_RoundTrip(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var back = MathUtil.Euler(MathUtil.ToEuler(q));
+        Assert.True(MathUtil.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void ChildPlacement_ComposesWithItsParent_AndDetachKeepsTheWorldPlacement()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+
+        child.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), child.LocalPosition);
+
+        var worldPos = child.Position;
+        var worldRot = child.Rotation;
+        child.DetachFromParent();
+        Near(worldPos, child.Position);
+        Assert.True(MathUtil.Angle(worldRot, child.Rotation) < 0.01f);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+
+        child.SetParent(parent, true);
+        Near(worldPos, child.Position);
+        Assert.Same(child, parent.GetChild(0));
+    }
+
+    [Fact]
+    public void LookAt_PointsForwardAtTheTarget_WithWorldUp()
+    {
+        var t = new GameObject("eye").Transform;
+        t.Position = new Vector3(0, 10, -10);
+        t.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -10, 10)), t.Forward);
+        Assert.True(t.Up.Y > 0f);
+        Near(Vector3.UnitX, t.Right);
+
+        t.LookAt(new Vector3(0, 100, -10)); // straight up must not produce NaN
+        Assert.False(float.IsNaN(t.Forward.X));
+    }
+
+    [Fact]
+    public void RotateInOwnFrame_AndMoveTowards()
+    {
+        var t = new GameObject("x").Transform;
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        t.Rotate(new Vector3(0, 0, 90)); // roll about own forward (+X world)
+        Near(Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitZ, t.Up);
+
+        t.Position = Vector3.Zero;
+        t.MoveTowards(new Vector3(3, 4, 0), 2f);
+        Near(new Vector3(1.2f, 1.6f, 0), t.Position);
+        t.MoveTowards(new Vector3(3, 4, 0), 100f);
+        Near(new Vector3(3, 4, 0), t.Position);
+    }
+
+    [Fact]
+    public void SetParent_RefusesACycle()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+}
