@@ -58,53 +58,85 @@ public abstract class Behaviour : Component
     // ----- hooks -----
 
     /// <summary>Creation hook: once, when the object first becomes active in a world.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Start hook: once, before the behaviour's first tick.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Each time the behaviour becomes enabled with its object active.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Each time the behaviour stops being enabled or its object stops being active, and before removal.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Frame tick.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
     /// <summary>Physics tick, once per fixed step before the physics step.</summary>
-    protected internal virtual void OnFixedUpdate() { }
+    protected virtual void OnFixedUpdate() { }
 
     /// <summary>Late tick, after every frame tick and routine of the frame.</summary>
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
     /// <summary>IK pass, after animation parameters are final; set IK targets on the animator here.</summary>
-    protected internal virtual void OnIKPass(int layer) { }
+    protected virtual void OnIKPass(int layer) { }
 
     /// <summary>Removal hook, at the end of the frame in which the object or behaviour was removed (or at a scene load).</summary>
-    protected internal virtual void OnRemove() { }
+    protected virtual void OnRemove() { }
 
     /// <summary>
     /// A solid collider of this object (or of a child of its rigid body) touched another for the first time.
     /// Sent when at least one side is a dynamic body. Removing objects here is safe: teardown waits for the end of the frame.
     /// A removed or deactivated collider gets no further events.
     /// </summary>
-    protected internal virtual void OnContactBegin(Collision collision) { }
+    protected virtual void OnContactBegin(Collision collision) { }
 
     /// <summary>Each physics step while the touch of <see cref="OnContactBegin"/> lasts.</summary>
-    protected internal virtual void OnContactStay(Collision collision) { }
+    protected virtual void OnContactStay(Collision collision) { }
 
     /// <summary>
     /// A trigger volume and another collider started overlapping (one of the two has a rigid body).
     /// A collider that is removed or deactivated gets no further events and its partners get no exit for it.
     /// </summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Each physics step while the overlap of <see cref="OnTriggerEnter"/> lasts.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>The overlap of <see cref="OnTriggerEnter"/> ended while both colliders stayed live.</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    internal void RunHook(HookKind hook)
+    {
+        switch (hook)
+        {
+            case HookKind.Create: OnCreate(); break;
+            case HookKind.Start: OnStart(); break;
+            case HookKind.Enable: OnEnable(); break;
+            case HookKind.Disable: OnDisable(); break;
+            case HookKind.Update: OnUpdate(); break;
+            case HookKind.FixedUpdate: OnFixedUpdate(); break;
+            case HookKind.LateUpdate: OnLateUpdate(); break;
+            case HookKind.IKPass: OnIKPass(0); break;
+            case HookKind.Remove: OnRemove(); break;
+        }
+    }
+
+    internal void RunContact(Collision collision, bool begin)
+    {
+        if (begin) OnContactBegin(collision);
+        else OnContactStay(collision);
+    }
+
+    internal void RunTrigger(Collider other, World.TriggerPhase phase)
+    {
+        switch (phase)
+        {
+            case World.TriggerPhase.Enter: OnTriggerEnter(other); break;
+            case World.TriggerPhase.Stay: OnTriggerStay(other); break;
+            default: OnTriggerExit(other); break;
+        }
+    }
 
     // ----- timed routines -----
 
@@ -172,6 +204,8 @@ public abstract class Behaviour : Component
         }
     }
 }
+
+internal enum HookKind { Create, Start, Enable, Disable, Update, FixedUpdate, LateUpdate, IKPass, Remove }
 
 [Flags]
 internal enum HookMask

@@ -2,7 +2,6 @@ namespace Squadfall.Engine;
 
 public sealed partial class World
 {
-    private enum Hook { Create, Start, Enable, Disable, Update, FixedUpdate, LateUpdate, IKPass, Remove }
 
     /// <summary>Brings a detached tree into the world: registers every object, then runs creation and enable hooks of the active ones.</summary>
     internal void AttachTree(GameObject root)
@@ -75,7 +74,7 @@ public sealed partial class World
             if (!b.Created)
             {
                 b.Created = true;
-                Call(b, Hook.Create);
+                Call(b, HookKind.Create);
             }
             if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsRemoved) EnableBehaviour(b);
         }
@@ -122,7 +121,7 @@ public sealed partial class World
     {
         b.EnabledHookDone = true;
         b.LiveChanged(true);
-        Call(b, Hook.Enable);
+        Call(b, HookKind.Enable);
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -134,7 +133,7 @@ public sealed partial class World
     {
         b.EnabledHookDone = false;
         b.LiveChanged(false);
-        Call(b, Hook.Disable);
+        Call(b, HookKind.Disable);
     }
 
     /// <summary>Runs removal hooks and unregisters everything removed since the last teardown.</summary>
@@ -195,31 +194,20 @@ public sealed partial class World
         if (b.EnabledHookDone)
         {
             b.EnabledHookDone = false;
-            Call(b, Hook.Disable);
+            Call(b, HookKind.Disable);
         }
         if (b.Created)
         {
             b.Created = false;
-            Call(b, Hook.Remove);
+            Call(b, HookKind.Remove);
         }
     }
 
-    private void Call(Behaviour b, Hook hook)
+    private void Call(Behaviour b, HookKind hook)
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Create: b.OnCreate(); break;
-                case Hook.Start: b.OnStart(); break;
-                case Hook.Enable: b.OnEnable(); break;
-                case Hook.Disable: b.OnDisable(); break;
-                case Hook.Update: b.OnUpdate(); break;
-                case Hook.FixedUpdate: b.OnFixedUpdate(); break;
-                case Hook.LateUpdate: b.OnLateUpdate(); break;
-                case Hook.IKPass: b.OnIKPass(0); break;
-                case Hook.Remove: b.OnRemove(); break;
-            }
+            b.RunHook(hook);
         }
         catch (Exception e)
         {
@@ -247,8 +235,7 @@ public sealed partial class World
             if (comps[i] is not Behaviour b || (b.Hooks & need) == 0 || b.IsRemoved || !b.Created) continue;
             try
             {
-                if (begin) b.OnContactBegin(collision);
-                else b.OnContactStay(collision);
+                b.RunContact(collision, begin);
             }
             catch (Exception e)
             {
@@ -276,12 +263,7 @@ public sealed partial class World
             if (comps[i] is not Behaviour b || (b.Hooks & need) == 0 || b.IsRemoved || !b.Created) continue;
             try
             {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter: b.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
-                }
+                b.RunTrigger(other, phase);
             }
             catch (Exception e)
             {

@@ -301,20 +301,20 @@ public sealed partial class World
         RunStarts();
         while (Clock.TryBeginFixedStep())
         {
-            TickList(_fixedUpdaters, Hook.FixedUpdate);
+            TickList(_fixedUpdaters, HookKind.FixedUpdate);
             Physics.Step(Clock.FixedDeltaTime);
             Clock.EndFixedStep();
         }
         RunStarts();
 
-        TickList(_updaters, Hook.Update);
+        TickList(_updaters, HookKind.Update);
 
         Scheduler.Tick();
         RunDelayedRemovals();
         Routines.Tick();
 
-        TickList(_lateUpdaters, Hook.LateUpdate);
-        TickList(_ikUpdaters, Hook.IKPass);
+        TickList(_lateUpdaters, HookKind.LateUpdate);
+        TickList(_ikUpdaters, HookKind.IKPass);
 
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
@@ -357,13 +357,13 @@ public sealed partial class World
                 b.StartQueued = false;
                 if (b.Started || !b.IsLive) continue;
                 b.Started = true;
-                Call(b, Hook.Start);
+                Call(b, HookKind.Start);
             }
             _startBatch.Clear();
         }
     }
 
-    private void TickList(List<Behaviour> list, Hook hook)
+    private void TickList(List<Behaviour> list, HookKind hook)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)

@@ -11,19 +11,19 @@ internal sealed class Recorder : Behaviour
 
     private void Add(string what) => Log.Add($"{Id}:{what}");
 
-    protected internal override void OnCreate() => Add("create");
-    protected internal override void OnEnable() => Add("enable");
-    protected internal override void OnStart() => Add("start");
-    protected internal override void OnDisable() => Add("disable");
-    protected internal override void OnFixedUpdate() => Add("fixed");
-    protected internal override void OnUpdate()
+    protected override void OnCreate() => Add("create");
+    protected override void OnEnable() => Add("enable");
+    protected override void OnStart() => Add("start");
+    protected override void OnDisable() => Add("disable");
+    protected override void OnFixedUpdate() => Add("fixed");
+    protected override void OnUpdate()
     {
         Add("update");
         OnUpdateDo?.Invoke(this);
     }
-    protected internal override void OnLateUpdate() => Add("late");
-    protected internal override void OnIKPass(int layer) => Add("ik");
-    protected internal override void OnRemove() => Add("remove");
+    protected override void OnLateUpdate() => Add("late");
+    protected override void OnIKPass(int layer) => Add("ik");
+    protected override void OnRemove() => Add("remove");
 
     public void Scheduled() => Add("scheduled");
 
