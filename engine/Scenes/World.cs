@@ -53,6 +53,19 @@ public sealed partial class World
     /// <summary>When true, an exception in a hook is rethrown instead of logged (tests want the failure).</summary>
     public bool RethrowHookErrors { get; set; }
 
+    /// <summary>Set by <see cref="Quit"/>; hosts end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Exit code the host returns when it ends because of <see cref="Quit"/>.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
     /// <summary>Name of the scene last loaded.</summary>
     public string ActiveSceneName { get; private set; } = "";
 

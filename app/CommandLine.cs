@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Squadfall.App;
+
+/// <summary>The options of one run, parsed from the command line.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public float AutoplayBar { get; init; } = 0.5f;
+    public int? Levels { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: dotnet run --project app -- [options]
+          --headless          run without a window (fixed frame time 1/30 s)
+          --frames N          quit after N frames
+          --scene NAME        first scene
+          --data-dir DIR      where the save, settings, analytics and logs go
+          --seed N            seed every random draw
+          --autoplay [BAR]    the built-in player; touches when the power bar shows BAR (default 0.5)
+          --levels N          with --autoplay, quit after N level outcomes
+          --screenshot PATH   with a window, save a PNG of the last frame before quitting
+          --help              show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a bad argument returns null and a one-line reason.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--frames":
+                    if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--levels":
+                    if (!TryInt(Next(), 1, out int levels)) { error = "--levels needs a whole number of at least 1"; return null; }
+                    o = o with { Levels = levels };
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o = o with { Seed = seed, SeedGiven = true };
+                    break;
+                case "--scene":
+                    var scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
+                    o = o with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    var path = Next();
+                    if (string.IsNullOrWhiteSpace(path)) { error = "--screenshot needs a file path"; return null; }
+                    o = o with { Screenshot = path };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float bar) || !(bar >= 0f && bar <= 1f))
+                        {
+                            error = "--autoplay takes a bar value from 0 to 1";
+                            return null;
+                        }
+                        i++;
+                        o = o with { AutoplayBar = bar };
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryInt(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+}
