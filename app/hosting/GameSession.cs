@@ -26,16 +26,11 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Open(CommandLine options)
     {
-        var log = new Log(new ConsoleLogSink());
-        var folder = Engine.DataFolder.Open(options.DataDir, log);
+        // Data folder, file log and persistent store are wired in once the storage layer lands.
+        var log = new Log();
+        string? folder = options.DataDir;
         var owned = new List<IDisposable>();
-        if (folder != null)
-        {
-            var file = new FileLogSink(Path.Combine(folder, "logs"));
-            log.AddSink(file);
-            owned.Add(file);
-        }
-        var prefs = folder != null ? PreferenceStore.Open(folder, log) : PreferenceStore.InMemory(log);
+        var prefs = PreferenceStore.InMemory(log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
         var session = new GameSession(world, log, folder);
         session._owned.AddRange(owned);
