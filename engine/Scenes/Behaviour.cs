@@ -12,7 +12,7 @@ namespace Squadfall.Engine;
 /// <item>physics ticks, each followed by a physics step and its contact and trigger events, for every whole fixed step in the scaled time;</item>
 /// <item>pending start hooks again (for objects created during physics events);</item>
 /// <item>frame ticks;</item>
-/// <item>due scheduled calls, delayed removals, then due timed routines;</item>
+/// <item>world systems (ads, analytics), due scheduled calls, delayed removals, then due timed routines;</item>
 /// <item>late ticks;</item>
 /// <item>IK pass hooks;</item>
 /// <item>tweens advance;</item>

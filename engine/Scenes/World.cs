@@ -19,6 +19,7 @@ public sealed partial class World
     private readonly List<Component> _teardownComponents = new();
     private readonly List<(GameObject Obj, double Due)> _delayedRemovals = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
+    private readonly List<IWorldSystem> _systems = new();
     private string? _pendingScene;
     private bool _hookListsDirty;
 
@@ -82,6 +83,12 @@ public sealed partial class World
 
     /// <summary>Behaviours visited by frame ticks (including not yet started or disabled ones).</summary>
     public int TickedBehaviourCount => _updaters.Count;
+
+    /// <summary>Adds a system that is ticked once per frame on the main thread, before scheduled calls (ads, analytics).</summary>
+    public void AddSystem(IWorldSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+    }
 
     // ----- scenes -----
 
@@ -322,6 +329,7 @@ public sealed partial class World
 
         TickList(_updaters, HookKind.Update);
 
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
         Scheduler.Tick();
         RunDelayedRemovals();
         Routines.Tick();

@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Squadfall.Engine;
+
+public enum ProgressionStatus { Start, Complete, Fail }
+
+/// <summary>The analytics SDK operations the game relies on.</summary>
+public interface IAnalytics
+{
+    void Initialize();
+    void ProgressionEvent(ProgressionStatus status, string name);
+}
+
+/// <summary>
+/// Writes progression events as JSON lines <c>{"time":…,"status":…,"name":…}</c> to <c>analytics.jsonl</c>,
+/// and keeps them in memory for tests and tools. A file that cannot be written costs one error line, not the game.
+/// </summary>
+public sealed class LocalAnalytics : IAnalytics
+{
+    private readonly string? _path;
+    private readonly Log _log;
+    private readonly List<(ProgressionStatus Status, string Name)> _events = new();
+    private bool _writeFailed;
+
+    /// <param name="dataFolder">Folder of <c>analytics.jsonl</c>; null keeps events in memory only.</param>
+    public LocalAnalytics(string? dataFolder, Log log)
+    {
+        _path = dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl");
+        _log = log;
+    }
+
+    public bool Initialized { get; private set; }
+
+    public IReadOnlyList<(ProgressionStatus Status, string Name)> Events => _events;
+
+    public void Initialize() => Initialized = true;
+
+    public void ProgressionEvent(ProgressionStatus status, string name)
+    {
+        _events.Add((status, name));
+        if (_path == null || _writeFailed) return;
+        var line = JsonSerializer.Serialize(new Line(DateTime.UtcNow.ToString("O"), status.ToString().ToLowerInvariant(), name), LineContext.Default.Line);
+        try
+        {
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writeFailed = true;
+            _log.Error($"Analytics: cannot write {_path}: {e.Message}; events are kept in memory from now on.");
+        }
+    }
+
+    internal sealed record Line(string time, string status, string name);
+}
+
+[System.Text.Json.Serialization.JsonSerializable(typeof(LocalAnalytics.Line))]
+internal sealed partial class LineContext : System.Text.Json.Serialization.JsonSerializerContext;

@@ -1,0 +1,25 @@
+namespace Squadfall.Engine;
+
+/// <summary>How the local ad stand-in behaves; read from settings so every failure path can be seen.</summary>
+public sealed record LocalAdsOptions
+{
+    public string BannerUnitId { get; init; } = "local-banner-0001";
+    public string InterstitialUnitId { get; init; } = "local-interstitial-0001";
+    public string RewardedUnitId { get; init; } = "local-rewarded-0001";
+
+    /// <summary>Seconds of real time a load takes.</summary>
+    public float LoadDelay { get; init; } = 0.6f;
+
+    /// <summary>Seconds before an interstitial can be closed.</summary>
+    public float InterstitialCountdown { get; init; } = 3f;
+
+    /// <summary>Seconds a rewarded ad must be watched for its reward.</summary>
+    public float RewardedCountdown { get; init; } = 5f;
+
+    public bool FailBannerLoad { get; init; }
+    public bool FailInterstitialLoad { get; init; }
+    public bool FailRewardedLoad { get; init; }
+
+    /// <summary>Closes a shown ad by itself once it may be closed (headless runs without a player).</summary>
+    public bool AutoClose { get; init; }
+}

@@ -1,0 +1,184 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// A stand-in for a phone's ad SDK: loads finish after a short simulated delay on real time (ads keep working
+/// while the game clock is frozen), at most one ad shows at a time as an overlay, and every event reaches
+/// the game on the main thread through <see cref="IWorldSystem.Tick"/>. Failures can be switched on per kind.
+/// </summary>
+public sealed partial class LocalAdsSdk : IAdsSdk, IWorldSystem
+{
+    private readonly Queue<Action> _mainThread = new();
+    private readonly List<LocalAd> _ads = new();
+    private readonly List<string> _history = new();
+    private double _now;
+    private int _nextId = 1;
+
+    public LocalAdsSdk(LocalAdsOptions options, Log log)
+    {
+        Options = options;
+        Log = log;
+    }
+
+    public LocalAdsOptions Options { get; set; }
+    internal Log Log { get; }
+
+    public RequestConfiguration? Configuration { get; private set; }
+    public bool Initialized { get; private set; }
+
+    /// <summary>What happened, in order ("interstitial#2 loaded", "rewarded#3 earned" …), for tests and tools.</summary>
+    public IReadOnlyList<string> History => _history;
+
+    /// <summary>The ad on screen, if any.</summary>
+    public LocalAd? Showing { get; private set; }
+
+    /// <summary>The banner on screen, if any.</summary>
+    public LocalAd? VisibleBanner { get; private set; }
+
+    public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
+
+    public void Initialize(Action onComplete)
+    {
+        // Completion arrives on the SDK's schedule, like a real one: at the next tick.
+        _mainThread.Enqueue(() =>
+        {
+            Initialized = true;
+            Record("sdk initialised");
+            onComplete();
+        });
+    }
+
+    public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
+
+    public AdSize AnchoredAdaptiveBannerSize() => AdSize.FullWidthAdaptive;
+
+    public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position) => Track(new LocalBanner(this, _nextId++, unitId, position));
+
+    public IInterstitialAd CreateInterstitial(string unitId) => Track(new LocalInterstitial(this, _nextId++, unitId));
+
+    public IRewardedAd CreateRewarded(string unitId) => Track(new LocalRewarded(this, _nextId++, unitId));
+
+    private T Track<T>(T ad) where T : LocalAd
+    {
+        _ads.Add(ad);
+        Record($"{ad.Label} created for {ad.UnitId}");
+        return ad;
+    }
+
+    /// <summary>The player closes the ad on screen. Closing a rewarded ad before its countdown ends earns nothing.</summary>
+    public void CloseShowing()
+    {
+        var ad = Showing;
+        if (ad == null) return;
+        if (!ad.Closable && ad is not LocalRewarded) return;
+        Showing = null;
+        ad.State = LocalAdState.Closed;
+        Record($"{ad.Label} closed");
+        ad.RaiseClosed();
+    }
+
+    public void Tick(World world)
+    {
+        float dt = world.Clock.UnscaledDeltaTime;
+        _now += dt;
+
+        for (int i = 0; i < _ads.Count; i++)
+        {
+            var ad = _ads[i];
+            if (ad.State == LocalAdState.Loading && _now + 1e-9 >= ad.ReadyAt) FinishLoad(ad);
+        }
+        _ads.RemoveAll(static a => a.State == LocalAdState.Destroyed);
+
+        if (Showing is { } shown)
+        {
+            shown.Remaining = MathF.Max(0f, shown.Remaining - dt);
+            if (shown.Remaining <= 0f && !shown.Closable)
+            {
+                shown.Closable = true;
+                if (shown is LocalRewarded r)
+                {
+                    r.Earned = true;
+                    Record($"{r.Label} earned");
+                    r.RaiseEarned(new Reward("coins", 1));
+                }
+            }
+            if (shown.Closable && Options.AutoClose) CloseShowing();
+        }
+
+        int pending = _mainThread.Count;
+        for (int i = 0; i < pending; i++)
+        {
+            var action = _mainThread.Dequeue();
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Ads: a handler failed: {e.GetType().Name}: {e.Message}");
+                if (world.RethrowHookErrors) throw;
+            }
+        }
+    }
+
+    private void FinishLoad(LocalAd ad)
+    {
+        bool fail = ad switch
+        {
+            LocalBanner => Options.FailBannerLoad,
+            LocalInterstitial => Options.FailInterstitialLoad,
+            _ => Options.FailRewardedLoad,
+        };
+        if (fail)
+        {
+            ad.State = LocalAdState.Failed;
+            Record($"{ad.Label} failed to load");
+            ad.RaiseFailedToLoad(new AdError(3, "No fill (simulated)"));
+            return;
+        }
+        ad.State = LocalAdState.Loaded;
+        Record($"{ad.Label} loaded");
+        if (ad is LocalBanner) VisibleBanner = ad;
+        ad.RaiseLoaded();
+    }
+
+    internal void StartLoad(LocalAd ad)
+    {
+        if (ad.State is LocalAdState.Destroyed or LocalAdState.Showing) return;
+        ad.State = LocalAdState.Loading;
+        ad.ReadyAt = _now + Options.LoadDelay;
+        Record($"{ad.Label} load");
+    }
+
+    internal void Show(LocalAd ad, float countdown)
+    {
+        if (ad.State != LocalAdState.Loaded || Showing != null)
+        {
+            Record($"{ad.Label} failed to show");
+            if (ad is LocalRewarded r) r.RaiseFailedToShow(new AdError(1, ad.State == LocalAdState.Loaded ? "Another ad is showing" : "Ad not loaded"));
+            return;
+        }
+        ad.State = LocalAdState.Showing;
+        ad.Remaining = countdown;
+        ad.Closable = countdown <= 0f;
+        Showing = ad;
+        Record($"{ad.Label} shown");
+        ad.RaiseOpening();
+    }
+
+    internal void Destroy(LocalAd ad)
+    {
+        if (Showing == ad) Showing = null;
+        if (VisibleBanner == ad) VisibleBanner = null;
+        ad.State = LocalAdState.Destroyed;
+        Record($"{ad.Label} destroyed");
+    }
+
+    /// <summary>Queues an event for the main thread.</summary>
+    internal void Post(Action action) => _mainThread.Enqueue(action);
+
+    internal void Record(string what)
+    {
+        _history.Add(what);
+        Log.Debug("Ads: " + what);
+    }
+}
