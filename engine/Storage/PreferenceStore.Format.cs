@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Squadfall.Engine;
+
+// PreferenceStore, The file format: {"version":1,"ints":{…},"floats":{…}}, floats exact, NaN and infinities as strings.
+public sealed partial class PreferenceStore
+{
+    private const string NaNText = "NaN";
+    private const string PositiveInfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+    private static readonly int CanonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
+
+    private static bool TryParse(byte[] bytes, out Dictionary<string, Entry> entries, out string? reason)
+    {
+        entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        reason = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = $"the top level is {Describe(root.ValueKind)}, not an object";
+                return false;
+            }
+            if (!root.TryGetProperty("version", out var version))
+            {
+                reason = "\"version\" is missing";
+                return false;
+            }
+            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v != FormatVersion)
+            {
+                reason = $"\"version\" is {version.GetRawText()}, expected {FormatVersion}";
+                return false;
+            }
+            if (root.TryGetProperty("ints", out var ints))
+            {
+                if (ints.ValueKind != JsonValueKind.Object)
+                {
+                    reason = $"\"ints\" is {Describe(ints.ValueKind)}, not an object";
+                    return false;
+                }
+                foreach (var p in ints.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i))
+                    {
+                        reason = $"int \"{p.Name}\" is {p.Value.GetRawText()}, not a 32-bit integer";
+                        return false;
+                    }
+                    entries[p.Name] = new Entry(false, i);
+                }
+            }
+            if (root.TryGetProperty("floats", out var floats))
+            {
+                if (floats.ValueKind != JsonValueKind.Object)
+                {
+                    reason = $"\"floats\" is {Describe(floats.ValueKind)}, not an object";
+                    return false;
+                }
+                foreach (var p in floats.EnumerateObject())
+                {
+                    if (!TryReadFloat(p.Value, out int bits))
+                    {
+                        reason = $"float \"{p.Name}\" is {p.Value.GetRawText()}, not a 32-bit float";
+                        return false;
+                    }
+                    if (entries.TryGetValue(p.Name, out var existing) && !existing.IsFloat)
+                    {
+                        reason = $"\"{p.Name}\" is both an int and a float";
+                        return false;
+                    }
+                    entries[p.Name] = new Entry(true, bits);
+                }
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            reason = "it is not valid JSON: " + e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement value, out int bits)
+    {
+        bits = 0;
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            // Parse the text directly (not through double) so the shortest round-trip form gives back the same bits.
+            if (!float.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+            {
+                return false;
+            }
+            bits = BitConverter.SingleToInt32Bits(f);
+            return true;
+        }
+        if (value.ValueKind != JsonValueKind.String) return false;
+        string text = value.GetString()!;
+        switch (text)
+        {
+            case NaNText:
+                bits = CanonicalNaNBits;
+                return true;
+            case PositiveInfinityText:
+                bits = BitConverter.SingleToInt32Bits(float.PositiveInfinity);
+                return true;
+            case NegativeInfinityText:
+                bits = BitConverter.SingleToInt32Bits(float.NegativeInfinity);
+                return true;
+        }
+        // A NaN with another payload: "NaN:0x7FC00001".
+        if (text.StartsWith("NaN:0x", StringComparison.Ordinal)
+            && uint.TryParse(text.AsSpan(6), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint raw)
+            && float.IsNaN(BitConverter.UInt32BitsToSingle(raw)))
+        {
+            bits = unchecked((int)raw);
+            return true;
+        }
+        return false;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "undefined",
+    };
+
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private byte[] Serialize()
+    {
+        var keys = _entries.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("ints");
+            foreach (var key in keys)
+            {
+                var e = _entries[key];
+                if (!e.IsFloat) writer.WriteNumber(key, e.Bits);
+            }
+            writer.WriteEndObject();
+            writer.WriteStartObject("floats");
+            foreach (var key in keys)
+            {
+                var e = _entries[key];
+                if (!e.IsFloat) continue;
+                writer.WritePropertyName(key);
+                WriteFloat(writer, e.Bits);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private static void WriteFloat(Utf8JsonWriter writer, int bits)
+    {
+        float f = BitConverter.Int32BitsToSingle(bits);
+        if (float.IsNaN(f))
+        {
+            writer.WriteStringValue(bits == CanonicalNaNBits
+                ? NaNText
+                : "NaN:0x" + unchecked((uint)bits).ToString("X8", CultureInfo.InvariantCulture));
+        }
+        else if (float.IsPositiveInfinity(f))
+        {
+            writer.WriteStringValue(PositiveInfinityText);
+        }
+        else if (float.IsNegativeInfinity(f))
+        {
+            writer.WriteStringValue(NegativeInfinityText);
+        }
+        else
+        {
+            // .NET's default float text is the shortest form that parses back to the same bits ("R"); -0 stays "-0".
+            writer.WriteRawValue(f.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: false);
+        }
+    }
+}
