@@ -26,13 +26,28 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Open(CommandLine options)
     {
-        // Data folder, file log and persistent store are wired in once the storage layer lands.
-        var log = new Log();
-        string? folder = options.DataDir;
+        var log = new Log(new ConsoleLogSink());
+        var data = Engine.DataFolder.Resolve(options.DataDir);
         var owned = new List<IDisposable>();
-        var prefs = PreferenceStore.InMemory(log);
+        if (data.IsWritable)
+        {
+            var file = FileLogSink.InDataFolder(data.Path);
+            log.AddSink(file);
+            owned.Add(file);
+        }
+        // The store reports a missing or read-only folder itself, once, and then keeps the save in memory.
+        var prefs = PreferenceStore.Open(data.Path, log);
+        var settings = data.IsWritable ? Settings.Open(data.Path, log, AppSettings.Defaults) : Settings.InMemory(AppSettings.Defaults, log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
-        var session = new GameSession(world, log, folder);
+        world.Services.Set(settings);
+        world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
+        var adOptions = AppSettings.Ads(settings);
+        var ads = new LocalAdsSdk(adOptions, log);
+        world.Services.Set(adOptions);
+        world.Services.Set<IAdsSdk>(ads);
+        world.Services.Set(ads);
+        world.AddSystem(ads);
+        var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);
         return session;

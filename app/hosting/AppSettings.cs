@@ -1,0 +1,48 @@
+using Squadfall.Engine;
+
+namespace Squadfall.App.Hosting;
+
+/// <summary>The keys of settings.json and their defaults.</summary>
+public static class AppSettings
+{
+    public const string BannerUnit = "ads.bannerUnitId";
+    public const string InterstitialUnit = "ads.interstitialUnitId";
+    public const string RewardedUnit = "ads.rewardedUnitId";
+    public const string LoadDelay = "ads.loadDelaySeconds";
+    public const string InterstitialSeconds = "ads.interstitialSeconds";
+    public const string RewardedSeconds = "ads.rewardedSeconds";
+    public const string FailBanner = "ads.failBannerLoad";
+    public const string FailInterstitial = "ads.failInterstitialLoad";
+    public const string FailRewarded = "ads.failRewardedLoad";
+
+    private static readonly LocalAdsOptions AdDefaults = new();
+
+    public static readonly IReadOnlyDictionary<string, object> Defaults = new Dictionary<string, object>
+    {
+        [BannerUnit] = AdDefaults.BannerUnitId,
+        [InterstitialUnit] = AdDefaults.InterstitialUnitId,
+        [RewardedUnit] = AdDefaults.RewardedUnitId,
+        [LoadDelay] = AdDefaults.LoadDelay,
+        [InterstitialSeconds] = AdDefaults.InterstitialCountdown,
+        [RewardedSeconds] = AdDefaults.RewardedCountdown,
+        [FailBanner] = false,
+        [FailInterstitial] = false,
+        [FailRewarded] = false,
+    };
+
+    /// <summary>The local ad stand-in's behaviour from the settings; nonsense numbers fall back to the defaults.</summary>
+    public static LocalAdsOptions Ads(Settings s) => new()
+    {
+        BannerUnitId = s.GetString(BannerUnit, AdDefaults.BannerUnitId),
+        InterstitialUnitId = s.GetString(InterstitialUnit, AdDefaults.InterstitialUnitId),
+        RewardedUnitId = s.GetString(RewardedUnit, AdDefaults.RewardedUnitId),
+        LoadDelay = Seconds(s.GetFloat(LoadDelay, AdDefaults.LoadDelay), AdDefaults.LoadDelay),
+        InterstitialCountdown = Seconds(s.GetFloat(InterstitialSeconds, AdDefaults.InterstitialCountdown), AdDefaults.InterstitialCountdown),
+        RewardedCountdown = Seconds(s.GetFloat(RewardedSeconds, AdDefaults.RewardedCountdown), AdDefaults.RewardedCountdown),
+        FailBannerLoad = s.GetBool(FailBanner, false),
+        FailInterstitialLoad = s.GetBool(FailInterstitial, false),
+        FailRewardedLoad = s.GetBool(FailRewarded, false),
+    };
+
+    private static float Seconds(float v, float fallback) => float.IsFinite(v) && v >= 0f && v <= 600f ? v : fallback;
+}

@@ -1,0 +1,56 @@
+using Squadfall.App;
+
+namespace Squadfall.App.Tests;
+
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void HeadlessRun_WithAGarbageSave_ExitsZero_AndKeepsTheBadFileAside()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{{ not json");
+
+        int code = Program.Main(new[] { "--headless", "--frames", "60", "--data-dir", _dir, "--seed", "1" });
+
+        Assert.Equal(0, code);
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        var log = File.ReadAllLines(Path.Combine(_dir, "logs", "squadfall.log"));
+        Assert.Single(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed")]
+    [InlineData("--autoplay", "2")]
+    [InlineData("--whatever")]
+    public void BadCommandLine_ExitsNonZero_WithoutRunning(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.NotEqual(0, Program.Main(args));
+    }
+
+    [Fact]
+    public void CommandLine_ReadsEveryOption()
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--frames", "5", "--scene", "Game 2", "--data-dir", "/tmp/x", "--seed", "-3", "--autoplay", "0.7", "--levels", "6", "--screenshot", "a.png" }, out _)!;
+        Assert.True(o.Headless);
+        Assert.Equal(5, o.Frames);
+        Assert.Equal("Game 2", o.Scene);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-3, o.Seed);
+        Assert.True(o.Autoplay);
+        Assert.Equal(0.7f, o.AutoplayBar);
+        Assert.Equal(6, o.Levels);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(0.5f, CommandLine.Parse(new[] { "--autoplay" }, out _)!.AutoplayBar);
+    }
+}
