@@ -1,0 +1,148 @@
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+/// <summary>
+/// Picks and creates the level for the stored level number, fills the level labels, caps the frame rate,
+/// keeps the win/loss streak and moves on to the next level or repeats this one by reloading "Game 2".
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public List<GameObject> Levels = new();
+    public TextLabel? FirstLevel;
+    public TextLabel? EndLevel;
+    public TextLabel? CurrentLevel;
+    public GameObject? doubleCoinButton;
+
+    public int LevelIndex;
+    public GameObject? SpawnLevel;
+
+    /// <summary>The registered game manager of the world's current scene (one per world, not per process).</summary>
+    public static GameManager? manager(World world)
+    {
+        var m = world.Services.Get<GameManager>();
+        return m.IsSet() ? m : null;
+    }
+
+    protected override void OnCreate()
+    {
+        if (manager(W) == null) W.Services.Set(this);
+        Clock.TargetFrameRate = 30;
+        GameServices.Analytics(W).Initialize();
+    }
+
+    protected override void OnStart()
+    {
+        if (!FirstLevel.IsSet())
+        {
+            Enabled = false;
+            return;
+        }
+        LevelSpawn();
+    }
+
+    /// <summary>Fills the labels and creates the level for the stored level number.</summary>
+    public void LevelSpawn()
+    {
+        var prefs = W.Prefs;
+        LevelIndex = prefs.GetInt(Keys.LevelIndex);
+        if (FirstLevel.IsSet()) FirstLevel.Text = (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (EndLevel.IsSet()) EndLevel.Text = (LevelIndex + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CurrentLevel.IsSet()) CurrentLevel.Text = "Level " + (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        if (Levels.Count > 0)
+        {
+            int stored = prefs.GetInt(Keys.LevelIndex);
+            // A negative stored number (a hand-edited save) falls back to a random level like one past the end.
+            var template = stored >= 0 && stored < Levels.Count ? Levels[stored] : Levels[W.Random.Range(0, Levels.Count)];
+            SpawnLevel = W.Instantiate(template);
+        }
+        else
+        {
+            W.Log.Error($"GameManager in scene '{W.ActiveSceneName}' has no level templates; no level is created.");
+        }
+
+        if (FirstLevel.IsSet()) FirstLevel.GameObject.SetActive(false);
+        if (EndLevel.IsSet()) EndLevel.GameObject.SetActive(false);
+    }
+
+    /// <summary>True when two or more levels were won in a row.</summary>
+    public static bool IsWinningAlotLevel(World world)
+    {
+        if (world.Prefs.GetInt(Keys.LevelCompleted, 0) >= 2)
+        {
+            world.Log.Info("IsWinningAlotLevel");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when two or more levels were lost in a row.</summary>
+    public static bool IsLoosingAlot(World world)
+    {
+        if (world.Prefs.GetInt(Keys.LevelCompleted, 0) <= -2)
+        {
+            world.Log.Info("IsLoosingAlot");
+            return true;
+        }
+        return false;
+    }
+
+    public void LevelCompleted()
+    {
+        int v = W.Prefs.GetInt(Keys.LevelCompleted, 0);
+        W.Prefs.SetInt(Keys.LevelCompleted, v <= 0 ? 1 : v + 1);
+    }
+
+    public void LevelFailed()
+    {
+        int v = W.Prefs.GetInt(Keys.LevelCompleted, 0);
+        W.Prefs.SetInt(Keys.LevelCompleted, v < 0 ? v - 1 : -1);
+    }
+
+    public void DoubleCoinButtonClick() => AdmobAds.admob(W)?.ShowRewardedAd();
+
+    public void DoubleCoinButtonEarn()
+    {
+        var level = W.FindObjectOfType<Level>();
+        if (level == null)
+        {
+            W.Log.Error($"Double coins: scene '{W.ActiveSceneName}' has no Level.");
+            return;
+        }
+        level.DoubleCoins();
+        if (doubleCoinButton.IsSet()) doubleCoinButton.SetActive(false);
+    }
+
+    /// <summary>Leaves the win panel for the next level.</summary>
+    public void NextStage()
+    {
+        var prefs = W.Prefs;
+        if (doubleCoinButton.IsSet()) doubleCoinButton.SetActive(true);
+        int level = prefs.GetInt(Keys.LevelIndex) + 1;
+        prefs.SetInt(Keys.LevelIndex, level);
+        prefs.SetInt(Keys.LevelSayac, prefs.GetInt(Keys.LevelSayac) + 1);
+        if (level % 5 == 0) FifthLevelReset(prefs, wrapAbove: 4, resetOnlyOne: true);
+        LevelCompleted();
+        W.LoadScene(Names.Game2Scene);
+    }
+
+    /// <summary>Leaves the loss panel to play the same level again.</summary>
+    public void GameOver()
+    {
+        LevelFailed();
+        W.Prefs.SetInt(Keys.Restart, 1);
+        W.LoadScene(Names.Game2Scene);
+    }
+
+    /// <summary>What every fifth level does to the unlock progress; the two callers wrap the kind index at different bounds.</summary>
+    internal static void FifthLevelReset(PreferenceStore prefs, int wrapAbove, bool resetOnlyOne)
+    {
+        prefs.SetInt(Keys.GunImgSayac, prefs.GetInt(Keys.GunImgSayac) + 1);
+        prefs.SetInt(Keys.EnemyHelmetIndex, prefs.GetInt(Keys.EnemyHelmetIndex) + 1);
+        prefs.SetFloat(Keys.GunImgValue, 0f);
+        prefs.SetFloat(Keys.FirstValue, 0f);
+        if (resetOnlyOne) prefs.SetInt(Keys.OnlyOne, 0);
+        if (prefs.GetInt(Keys.GunImgSayac) > wrapAbove) prefs.SetInt(Keys.GunImgSayac, 0);
+    }
+}

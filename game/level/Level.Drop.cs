@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+public sealed partial class Level
+{
+    private const float DropInterval = 0.05f;
+
+    /// <summary>The drop: the basic soldiers, then the owned strong soldiers, one every 0.05 s.</summary>
+    public IEnumerator SoldierSpawn()
+    {
+        var prefs = Prefs;
+        int n = prefs.GetInt(Keys.SoldierCount);
+        spawnSoldier = NewDropList(n);
+
+        for (int i = 0; i < n; i++)
+        {
+            var template = BasicTemplate(prefs.GetInt(Keys.SoldierIndex));
+            if (template != null)
+            {
+                asker = DropCopy(template);
+                if (spawnSoldierCount < spawnSoldier.Count) spawnSoldier[spawnSoldierCount] = asker;
+                else spawnSoldier.Add(asker);
+            }
+            spawnSoldierCount++;
+            sayac++;
+            if (sayac >= prefs.GetInt(Keys.SoldierCount)) MouseDown = false;
+            yield return Wait.Seconds(DropInterval);
+        }
+
+        int kinds = SoldierSelect?.SoldierAreaBonus.Count ?? 0;
+        for (int kind = 0; kind < kinds; kind++)
+        {
+            for (int j = 0; j < prefs.GetInt(Keys.StrongSoldierKind(kind)); j++)
+            {
+                var bonus = SoldierSelect!.BonusSoldier;
+                if (kind >= bonus.Count || bonus[kind] == null)
+                {
+                    W.Log.Error($"Level: no strong soldier template for kind {kind}; that soldier stays home.");
+                    break;
+                }
+                asker = DropCopy(bonus[kind]);
+                yield return Wait.Seconds(DropInterval);
+            }
+        }
+
+        SoldierMayinFollow(asker);
+        StartRoutine(CamPosChange());
+        var plane = Plane.IsSet() ? Plane.GetComponent<PlaneControl>() : null;
+        if (plane != null) plane.PlaneSpeed = 15f;
+        AgainTouch = true;
+        MouseUp = true;
+        prefs.SetInt(Keys.ZemineTemasEtti, 1);
+        prefs.SetInt(Keys.TotalSoldier, (int)sayac);
+    }
+
+    /// <summary>Sends the first dropped basic soldiers onto mines; how many depends on where the bar stopped.</summary>
+    public void SoldierMayinFollow(GameObject? last)
+    {
+        float v = BarSlider.IsSet() ? BarSlider.Value : 0f;
+        float? share = MineShare(v);
+        if (share == null) return;
+        int count = MineCount(spawnSoldierCount, share.Value);
+        for (int b = 0; b < count && b < spawnSoldier.Count; b++)
+        {
+            var soldier = spawnSoldier[b];
+            if (soldier.IsSet()) soldier.GetComponent<Soldier>()?.MayinFollow();
+        }
+    }
+
+    /// <summary>Share of the drop sent onto mines for a bar value; null in the loss-free middle.</summary>
+    public static float? MineShare(float v)
+    {
+        if (v < 0.155f) return 0.6f;
+        if (v < 0.29f) return 0.4f;
+        if (v <= 0.43f) return 0.2f;
+        if (v < 0.57f) return null;
+        if (v < 0.71f) return 0.2f;
+        if (v < 0.85f) return 0.4f;
+        return 0.6f;
+    }
+
+    /// <summary>How many soldiers go: every index b with b &lt; n·f − 1, in single precision.</summary>
+    public static int MineCount(int n, float share)
+    {
+        int count = 0;
+        float limit = n * share - 1f;
+        for (int b = 0; b < limit; b++) count++;
+        return count;
+    }
+
+    private GameObject? BasicTemplate(int index)
+    {
+        var list = SoldierSelect?.Soldier;
+        if (list == null || list.Count == 0)
+        {
+            W.Log.Error($"Level: scene '{W.ActiveSceneName}' has no soldier templates; nobody jumps.");
+            return null;
+        }
+        // The gun-power upgrade raises the index without a bound: past the last template the best one stays.
+        return list[Math.Clamp(index, 0, list.Count - 1)];
+    }
+
+    private GameObject DropCopy(GameObject template)
+    {
+        Vector3 at = SoldierSpawnPos.Count > 0 ? SoldierSpawnPos[W.Random.Range(0, SoldierSpawnPos.Count)] : Transform.Position;
+        var copy = W.Instantiate(template, at, Quaternion.Identity);
+        if (Stages.IsSet()) copy.Transform.SetParent(Stages.Transform, true);
+        return copy;
+    }
+}

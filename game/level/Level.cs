@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+/// <summary>
+/// Runs one level: finds the display by tags, resets the per-level counters, steps the enemy difficulty
+/// after a clear win, accepts the one touch that drops the squad, decides win or loss from the tagged
+/// objects every frame, and shows the win or loss panel with an interstitial and an analytics event.
+/// The drop lives in Level.Drop.cs and the power bar, unlock progress and camera in Level.Display.cs.
+/// </summary>
+public sealed partial class Level : Behaviour
+{
+    public GameObject? Plane;
+    public List<Vector3> SoldierSpawnPos = new();
+    public GameObject? Stages;
+    public Slider? BarSlider;
+    public GameObject? canvas;
+    public Vector3 CamLastPos;
+    public Vector3 CamLastPos2;
+    public Vector3 CamLAstRot;
+    public int StageTotalEnemyCount;
+
+    public Camera? cam;
+    public Soldiers? SoldierSelect;
+    public GameObject? SoldierArea;
+    public GameObject? GunActiveImg;
+    public GameObject? GunPassiveImg;
+    public GameObject? RadialImg;
+    public TextLabel? GunImgPercentText;
+    public GameObject? GunPercentSlider;
+    public TextLabel? LevelGoldCount;
+    public TextLabel? TotalGoldText;
+    public GameObject? NextLevelPanel;
+    public GameObject? GameOverPanel;
+    public Slider? StageCompleteImg;
+    public List<GameObject> TextEfect = new();
+
+    public bool StageWin;
+    public bool AgainTouch = true;
+    public bool MouseDown = true;
+    public bool MouseUp;
+    public bool sliderValue;
+    public bool sliderValue2;
+    public float speed = 2f;
+    public float sayac;
+    public List<GameObject?> spawnSoldier = new();
+    public int spawnSoldierCount;
+    public GameObject? asker;
+    public float FirstValue;
+    public float LastValue = 20f;
+    public bool OnlyOneBonusSoldier = true;
+
+    private PreferenceStore Prefs => W.Prefs;
+
+    protected override void OnStart()
+    {
+        var prefs = Prefs;
+        string scene = W.ActiveSceneName;
+
+        // 1. The gameplay camera comes from the upgrade screen.
+        var buttons = W.FindObjectOfType<ButtonController>();
+        cam = buttons?.cam;
+        if (cam.IsSet())
+        {
+            var control = cam.GetComponent<CameraControl>();
+            if (control != null) control.Enabled = true;
+        }
+        else
+        {
+            W.Log.Error($"Level: scene '{scene}' has no upgrade screen camera; the camera will not follow the drop.");
+        }
+
+        // 2.
+        SoldierSelect = W.FindObjectOfType<Soldiers>();
+        if (Plane.IsSet()) Plane.SetActive(false);
+        SoldierArea = W.Find(Names.SoldierArea);
+
+        // 3.
+        GunActiveImg = Require(Tags.ActiveImg);
+        GunPassiveImg = Require(Tags.PassiveImg);
+        RadialImg = Require(Tags.Radial);
+        int kind = prefs.GetInt(Keys.GunImgSayac);
+        ActivateChild(GunActiveImg, kind);
+        ActivateChild(GunPassiveImg, kind);
+
+        // 4.
+        GunImgPercentText = Require(Tags.GunPercent)?.GetComponent<TextLabel>();
+        LevelGoldCount = Require(Tags.LevelGoldCountText)?.GetComponent<TextLabel>();
+        GunPercentSlider = Require(Tags.GunPercentSlider);
+        NextLevelPanel = Require(Tags.NextLevelPanel);
+        StageCompleteImg = Require(Tags.BarSlider)?.GetComponent<Slider>();
+        if (StageCompleteImg.IsSet()) StageCompleteImg.GameObject.SetActive(false);
+        NextLevelPanel?.SetActive(false);
+
+        // 5.
+        prefs.SetInt(Keys.Spawn, 0);
+        prefs.SetInt(Keys.TemasEdenAsker, 0);
+        prefs.SetInt(Keys.ZemineTemasEtti, 0);
+        prefs.SetInt(Keys.TotalSoldier, 1);
+        prefs.SetInt(Keys.LevelGold, 0);
+
+        // 6.
+        TotalGoldText = Require(Tags.TotalGoldText)?.GetComponent<TextLabel>();
+        TextEfect = new List<GameObject> { Require(Tags.GoodImg)!, Require(Tags.PerfectImg)!, Require(Tags.BadImg)! };
+        TextEfect.RemoveAll(static o => o == null);
+        GameOverPanel = Require(Tags.GameOver);
+        RadialImg?.SetActive(false);
+        foreach (var img in TextEfect) img.SetActive(false);
+        GameOverPanel?.SetActive(false);
+
+        // 7.
+        ShowTotalGold();
+
+        // 8.
+        if (BarSlider.IsSet()) BarSlider.MaxValue = 1f;
+        if (StageCompleteImg.IsSet()) StageCompleteImg.MaxValue = W.CountWithTag(Tags.Enemy);
+
+        // 9.
+        spawnSoldier = NewDropList(prefs.GetInt(Keys.SoldierCount));
+
+        // 10. Difficulty step after a level won with at least three soldiers left.
+        if (prefs.GetInt(Keys.LastSoldierCount) < 3) return;
+        int levelIndex = prefs.GetInt(Keys.LevelIndex);
+        var (gun, health) = DifficultyStep(levelIndex);
+        prefs.SetFloat(Keys.EnemyGunPower, prefs.GetFloat(Keys.EnemyGunPower) + gun);
+        prefs.SetFloat(Keys.EnemyHealty, prefs.GetFloat(Keys.EnemyHealty) + health);
+        prefs.SetInt(Keys.LastSoldierCount, 0);
+    }
+
+    /// <summary>The difficulty added after a clear win, by the band of the level number.</summary>
+    public static (float GunPower, float Health) DifficultyStep(int levelIndex) => levelIndex switch
+    {
+        <= 10 => (0.05f, 0.2f),
+        <= 20 => (0.08f, 0.3f),
+        _ => (0.12f, 0.4f),
+    };
+
+    protected override void OnUpdate()
+    {
+        // 1. Outcome.
+        bool anyEnemy = W.CountWithTag(Tags.Enemy) > 0;
+        bool anySoldier = W.CountWithTag(Tags.Soldier) > 0;
+        if (!anyEnemy && anySoldier && !StageWin)
+        {
+            StageWin = true;
+            int left = W.CountWithTag(Tags.Soldier);
+            Prefs.SetInt(Keys.LastSoldierCount, left);
+            W.Log.Info("SONA KALAN ASKER SAYISI: " + left.ToString(CultureInfo.InvariantCulture));
+            Schedule(NextStage, 2f);
+        }
+        else if (anyEnemy && !anySoldier && MouseUp && !MouseDown)
+        {
+            MouseUp = false;
+            Prefs.SetFloat(Keys.EnemyGunPower, 0f);
+            Prefs.SetFloat(Keys.EnemyHealty, 0f);
+            Schedule(Gameover, 2f);
+        }
+
+        // 2. Touch.
+        if (Input.TouchDown && !AgainTouch)
+        {
+            AgainTouch = true;
+            float bar = BarSlider.IsSet() ? BarSlider.Value : 0f;
+            Prefs.SetFloat(Keys.BarValue, bar);
+            var plane = Plane.IsSet() ? Plane.GetComponent<PlaneControl>() : null;
+            if (plane != null) plane.PlaneSpeed = 0f;
+            sliderValue2 = true;
+            SliderImgColor();
+            W.Log.Info("DEĞER: " + bar.ToString(CultureInfo.InvariantCulture));
+            canvas?.SetActive(false);
+            StartRoutine(SoldierSpawn());
+        }
+    }
+
+    /// <summary>The win panel, two seconds after the win.</summary>
+    public void NextStage()
+    {
+        var prefs = Prefs;
+        AdmobAds.admob(W)?.ShowInterstitialAd();
+        GameServices.Analytics(W).ProgressionEvent(ProgressionStatus.Complete, Names.LevelEvent(prefs.GetInt(Keys.LevelIndex)));
+        NextLevelPanel?.SetActive(true);
+        prefs.SetInt(Keys.Spawn, 0);
+        prefs.SetInt(Keys.TemasEdenAsker, 0);
+        prefs.SetInt(Keys.ZemineTemasEtti, 0);
+        prefs.SetInt(Keys.TotalSoldier, 0);
+        SoldierArea?.SetActive(true);
+        ShowLevelGold();
+        ShowTotalGold();
+        StartRoutine(GunImgpercent());
+    }
+
+    /// <summary>The loss panel.</summary>
+    public void Gameover()
+    {
+        AdmobAds.admob(W)?.ShowInterstitialAd();
+        GameServices.Analytics(W).ProgressionEvent(ProgressionStatus.Fail, Names.LevelEvent(Prefs.GetInt(Keys.LevelIndex)));
+        GameOverPanel?.SetActive(true);
+    }
+
+    /// <summary>The rewarded ad's prize: the level's gold is doubled and the doubled amount added to the total again.</summary>
+    public void DoubleCoins()
+    {
+        var prefs = Prefs;
+        int gold = prefs.GetInt(Keys.LevelGold) * 2;
+        prefs.SetInt(Keys.LevelGold, gold);
+        prefs.SetInt(Keys.TotalGold, prefs.GetInt(Keys.TotalGold) + gold);
+        ShowLevelGold();
+        ShowTotalGold();
+    }
+
+    /// <summary>An enemy was killed by bullets: one step of the stage progress.</summary>
+    public void StageCompleteSlider()
+    {
+        StageTotalEnemyCount++;
+        if (StageCompleteImg.IsSet()) StageCompleteImg.Value = StageTotalEnemyCount;
+        ShowTotalGold();
+    }
+
+    public void CanvasActive(bool active) => canvas?.SetActive(active);
+
+    private void ShowTotalGold()
+    {
+        if (TotalGoldText.IsSet()) TotalGoldText.Text = Prefs.GetInt(Keys.TotalGold).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowLevelGold()
+    {
+        if (LevelGoldCount.IsSet()) LevelGoldCount.Text = "$ " + Prefs.GetInt(Keys.LevelGold).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A tagged widget the level cannot do without: a missing one is one clear error line, not a crash later.</summary>
+    private GameObject? Require(string tag)
+    {
+        var found = W.FindWithTag(tag);
+        if (found == null) W.Log.Error($"Level: scene '{W.ActiveSceneName}' has no object tagged \"{tag}\".");
+        return found;
+    }
+
+    private static void ActivateChild(GameObject? parent, int index)
+    {
+        if (parent == null) return;
+        if (index >= 0 && index < parent.Transform.ChildCount) parent.Transform.GetChild(index).GameObject.SetActive(true);
+    }
+
+    private static List<GameObject?> NewDropList(int count)
+    {
+        var list = new List<GameObject?>(Math.Max(0, count));
+        for (int i = 0; i < count; i++) list.Add(null);
+        return list;
+    }
+}

@@ -1,0 +1,113 @@
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+/// <summary>
+/// The upgrade screen every level opens on: its camera, lights and panel, the first-run values of the save,
+/// and Play, which starts the plane and hands over to the play view 2.1 seconds later.
+/// </summary>
+public sealed partial class ButtonController : Behaviour
+{
+    public GameObject? lightMenu;
+    public GameObject? lightGameplay;
+    public GameObject? StartPanel;
+    public GameObject? plane;
+    public GameObject? Soldier;
+    public GameObject? GamePlayDirectionLight;
+    public TextLabel? TotalGoldText;
+    public GameObject? BarSlider;
+    public GameObject? FirstLevelText;
+    public GameObject? LastLevelText;
+    public GameObject? UpdateIcon;
+    public GameObject? SoldierArea;
+    public GameObject? Soldiers;
+    public GameObject? OpenButton;
+    public GameObject? Button10percent;
+    public GameObject? HomeButton;
+    public Button? HealtyButton;
+
+    public Camera? cam;
+    public Soldiers? spawnSoldier;
+    public Level? level;
+
+    protected override void OnStart()
+    {
+        lightMenu?.SetActive(true);
+        lightGameplay?.SetActive(false);
+        plane?.SetActive(true);
+
+        cam = W.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
+        if (cam.IsSet()) cam.GameObject.SetActive(false);
+        else W.Log.Error($"Upgrade screen: scene '{W.ActiveSceneName}' has no camera tagged \"{Tags.MainCamera}\".");
+
+        spawnSoldier = W.FindObjectOfType<Soldiers>();
+
+        StartPanel?.SetActive(true);
+        OpenButton?.SetActive(false);
+        HomeButton?.SetActive(false);
+
+        if (W.Prefs.GetInt(Keys.First) == 0) WriteFirstRunValues(W.Prefs);
+    }
+
+    /// <summary>The save's starting values, written on every start until the first purchase.</summary>
+    public static void WriteFirstRunValues(PreferenceStore prefs)
+    {
+        prefs.SetInt(Keys.SoldierCountMaxGold, 25);
+        prefs.SetInt(Keys.GoldCountMaxGold, 25);
+        prefs.SetInt(Keys.SoldierPowerMaxGoldd, 50);
+        prefs.SetInt(Keys.GunPowerMaxGold, 50);
+        prefs.SetInt(Keys.SoldierCount, 8);
+        prefs.SetInt(Keys.GunPowerSayac, 0);
+        prefs.SetInt(Keys.GunPowerSayacCount, 0);
+        prefs.SetInt(Keys.GunPowerButtonClick, 0);
+        prefs.SetInt(Keys.SoldierPowerSayac, 1);
+        prefs.SetFloat(Keys.GunPower, 0f);
+        prefs.SetInt(Keys.GoldCount, 10);
+    }
+
+    /// <summary>The Play button.</summary>
+    public void Play()
+    {
+        GameServices.Analytics(W).ProgressionEvent(ProgressionStatus.Start, Names.LevelEvent(W.Prefs.GetInt(Keys.LevelIndex)));
+        Clock.TimeScale = 1f;
+        if (plane.IsSet())
+        {
+            var animator = plane.GetComponent<Animator>();
+            if (animator != null) animator.Enabled = true;
+        }
+        var look = W.FindObjectOfType<CameraLookAtPlane>();
+        if (look != null) look.animate = true;
+        StartPanel?.SetActive(false);
+        Soldier?.SetActive(false);
+        level = W.FindObjectOfType<Level>();
+        if (level?.Plane.IsSet() == true) level.Plane.SetActive(true);
+        Schedule(PlayGame, 2.1f);
+    }
+
+    /// <summary>The play view takes over, 2.1 seconds after Play.</summary>
+    public void PlayGame()
+    {
+        var look = W.FindObjectOfType<CameraLookAtPlane>();
+        if (look != null) look.animate = false;
+        BarSlider?.SetActive(true);
+        FirstLevelText?.SetActive(true);
+        LastLevelText?.SetActive(true);
+        if (cam.IsSet()) cam.GameObject.SetActive(true);
+        GamePlayDirectionLight?.SetActive(true);
+        HomeButton?.SetActive(true);
+        SoldierArea?.SetActive(false);
+        lightMenu?.SetActive(false);
+        plane?.SetActive(false);
+        lightGameplay?.SetActive(true);
+    }
+
+    /// <summary>The unlock progress reached 100 percent for kind <paramref name="soldierindex"/>: the next build of the figures shows it.</summary>
+    public void OpenSoldier(int soldierindex)
+    {
+        var prefs = W.Prefs;
+        prefs.SetFloat(Keys.FirstValue, 0f);
+        prefs.SetInt(Keys.StrongSoldier, prefs.GetInt(Keys.StrongSoldier) + 1);
+        string key = Keys.StrongSoldierKind(soldierindex);
+        prefs.SetInt(key, prefs.GetInt(key) + 1);
+    }
+}
