@@ -105,7 +105,7 @@ public sealed partial class Level
 
     private GameObject DropCopy(GameObject template)
     {
-        Vector3 at = SoldierSpawnPos.Count > 0 ? SoldierSpawnPos[W.Random.Range(0, SoldierSpawnPos.Count)] : Transform.Position;
+        Vector3 at = SoldierSpawnPos.Count > 0 ? SoldierSpawnPos[W.Random.Range(0, SoldierSpawnPos.Count)].Position : Transform.Position;
         var copy = W.Instantiate(template, at, Quaternion.Identity);
         if (Stages.IsSet()) copy.Transform.SetParent(Stages.Transform, true);
         return copy;

@@ -13,7 +13,8 @@ namespace Squadfall.Game;
 public sealed partial class Level : Behaviour
 {
     public GameObject? Plane;
-    public List<Vector3> SoldierSpawnPos = new();
+    /// <summary>Drop points; children of the plane, so the squad leaves the plane where it stopped.</summary>
+    public List<Transform> SoldierSpawnPos = new();
     public GameObject? Stages;
     public Slider? BarSlider;
     public GameObject? canvas;

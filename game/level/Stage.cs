@@ -7,14 +7,14 @@ namespace Squadfall.Game;
 public sealed class Stage : Behaviour
 {
     public GameObject? Soldier;
-    public List<Vector3> SoldierSpawnPos = new();
+    public List<Transform> SoldierSpawnPos = new();
 
     protected override void OnUpdate()
     {
         if (!Input.TouchHeld || Soldier == null || SoldierSpawnPos.Count == 0) return;
         // Only frames of half a second or more: at 30 frames per second this is a hitch, not play.
         if (Clock.DeltaTime < W.Random.Range(0.5f, 1f)) return;
-        var at = SoldierSpawnPos[W.Random.Range(0, SoldierSpawnPos.Count)];
+        var at = SoldierSpawnPos[W.Random.Range(0, SoldierSpawnPos.Count)].Position;
         W.Instantiate(Soldier, at, Quaternion.Identity, Transform);
     }
 }
