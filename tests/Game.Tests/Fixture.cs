@@ -138,7 +138,7 @@ internal sealed class Fixture
         var plane = new GameObject("Plane");
         plane.Transform.SetParent(root.Transform, false);
         plane.Transform.LocalPosition = new Vector3(-40, 30, 0);
-        plane.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        plane.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
         plane.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
         plane.AddComponent(new PlaneControl());
         var drop = new GameObject("Drop point");
