@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Squadfall.Engine.Testing;
 
 /// <summary>
@@ -34,6 +36,34 @@ public sealed class TestWorld
     {
         int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
         Step(frames);
+    }
+
+    /// <summary>
+    /// Taps the screen (left button) at <paramref name="screenPosition"/>, or where the pointer is: the touch goes down
+    /// in the first of the two frames run and up in the second.
+    /// </summary>
+    public void Touch(Vector2? screenPosition = null)
+    {
+        if (screenPosition is { } at) Input.Click(at);
+        else Input.Click();
+        Step(2);
+    }
+
+    /// <summary>Presses <paramref name="key"/> for one frame: down in the first of the two frames run, up in the second.</summary>
+    public void Press(Key key)
+    {
+        Input.Tap(key);
+        Step(2);
+    }
+
+    /// <summary>
+    /// Clicks the centre of <paramref name="button"/> as a player would, over two frames. Whatever is on top there
+    /// gets the click, so a hidden or covered button is not clicked.
+    /// </summary>
+    public void Click(Button button)
+    {
+        Input.Click(button.GetScreenRect(Input.ScreenSize).Center);
+        Step(2);
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>

@@ -2,62 +2,201 @@ using System.Numerics;
 
 namespace Squadfall.Engine;
 
-/// <summary>What a source reports for one frame: what is held now, where the pointer is, how far it moved.</summary>
-public sealed class InputSnapshot
-{
-    /// <summary>Held keys, indexed by <see cref="Key"/>.</summary>
-    public readonly bool[] KeysHeld = new bool[(int)Key.Count];
-
-    /// <summary>Held mouse buttons, indexed by <see cref="MouseButton"/>.</summary>
-    public readonly bool[] ButtonsHeld = new bool[3];
-
-    /// <summary>Pointer position in window pixels, origin top left.</summary>
-    public Vector2 PointerPosition;
-
-    /// <summary>Pointer movement since the last frame in pixels (+X right, +Y down).</summary>
-    public Vector2 PointerDelta;
-
-    public float Wheel;
-
-    /// <summary>Window size in pixels, for mapping the pointer to the UI.</summary>
-    public Vector2 ScreenSize = new(1280, 720);
-
-    public void Clear()
-    {
-        Array.Clear(KeysHeld);
-        Array.Clear(ButtonsHeld);
-        PointerDelta = Vector2.Zero;
-        Wheel = 0f;
-    }
-}
-
-/// <summary>Where input comes from: the window, or a script in tests and autoplay.</summary>
-public interface IInputSource
-{
-    /// <summary>Fills <paramref name="snapshot"/> with the state of this frame. Called once per frame, first.</summary>
-    void Poll(InputSnapshot snapshot);
-
-    /// <summary>The game asks for the pointer to be locked (captured for mouse look) or released.</summary>
-    void SetPointerLocked(bool locked);
-
-    /// <summary>The game asks for the pointer to be shown or hidden.</summary>
-    void SetPointerVisible(bool visible);
-}
-
-/// <summary>Scripted input (placeholder).</summary>
-public sealed class ScriptedInput : IInputSource
-{
-    public void Poll(InputSnapshot snapshot) { }
-    public void SetPointerLocked(bool locked) { }
-    public void SetPointerVisible(bool visible) { }
-}
-
-/// <summary>The input of the current frame (placeholder).</summary>
+/// <summary>
+/// The input of the current frame, read by game code. Polled once per frame, first, from an <see cref="IInputSource"/>.
+/// "Down" and "up" are true only in the frame a key or button changed; "held" while it is down.
+/// A touch is the left mouse button; a press that began over a button or slider belongs to the UI, so the touch
+/// properties report false for it (clicking a button is not also a tap on the battlefield).
+/// Axes: "Horizontal" (A/D, arrows) and "Vertical" (S/W, arrows) are smoothed like a game engine's keyboard axes;
+/// "Mouse X" and "Mouse Y" are this frame's pointer movement × 0.1, Mouse Y positive upwards.
+/// </summary>
 public sealed class InputState
 {
+    /// <summary>How fast a keyboard axis moves towards a held direction, per second.</summary>
+    public const float AxisSensitivity = 3f;
+
+    /// <summary>How fast a keyboard axis falls back to 0 when nothing is held, per second.</summary>
+    public const float AxisGravity = 3f;
+
+    /// <summary>Axis units per pixel of pointer movement.</summary>
+    public const float MouseSensitivity = 0.1f;
+
+    private const int ButtonCount = 3;
+
+    private readonly InputSnapshot _snapshot = new();
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _previousKeys = new bool[(int)Key.Count];
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
+    private float _horizontal;
+    private float _vertical;
+    private bool _pointerLocked;
+    private bool _pointerVisible = true;
+
     public InputState(IInputSource source) => Source = source;
 
+    /// <summary>Where input comes from; hosts may swap it (autoplay takes over from the window).</summary>
     public IInputSource Source { get; set; }
 
-    internal void Poll(float unscaledDeltaTime) { }
+    /// <summary>Receives the one error line per unknown axis name; the world binds it.</summary>
+    internal Log? Log { get; set; }
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement this frame in pixels (+X right, +Y down).</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public float Wheel { get; private set; }
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(1280, 720);
+
+    /// <summary>A UI widget is under the pointer this frame (set by the UI pointer pass).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>The current (or last) left-button press began over a button or slider.</summary>
+    public bool PressBeganOverUi { get; internal set; }
+
+    // ----- keys and buttons -----
+
+    public bool GetKey(Key key) => Valid(key) && _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key] && !_previousKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => Valid(key) && !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < _keys.Length; i++)
+            {
+                if (_keys[i] && !_previousKeys[i]) return true;
+            }
+            return false;
+        }
+    }
+
+    public bool GetMouseButton(MouseButton button) => Valid(button) && _buttons[(int)button];
+
+    public bool GetMouseButtonDown(MouseButton button) => Valid(button) && _buttons[(int)button] && !_previousButtons[(int)button];
+
+    public bool GetMouseButtonUp(MouseButton button) => Valid(button) && !_buttons[(int)button] && _previousButtons[(int)button];
+
+    // ----- touch -----
+
+    /// <summary>A touch (left button) began this frame, not over a button or slider.</summary>
+    public bool TouchDown => GetMouseButtonDown(MouseButton.Left) && !PressBeganOverUi;
+
+    /// <summary>A touch that did not begin over a button or slider is held.</summary>
+    public bool TouchHeld => GetMouseButton(MouseButton.Left) && !PressBeganOverUi;
+
+    /// <summary>A touch that did not begin over a button or slider ended this frame.</summary>
+    public bool TouchUp => GetMouseButtonUp(MouseButton.Left) && !PressBeganOverUi;
+
+    public Vector2 TouchPosition => PointerPosition;
+
+    // ----- axes -----
+
+    /// <summary>A smoothed axis value in -1..1 ("Horizontal", "Vertical"), or the mouse axes; unknown names give 0 and one error line.</summary>
+    public float GetAxis(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal": return _horizontal;
+            case "Vertical": return _vertical;
+            case "Mouse X": return PointerDelta.X * MouseSensitivity;
+            case "Mouse Y": return -PointerDelta.Y * MouseSensitivity;
+            default: return Unknown(name);
+        }
+    }
+
+    /// <summary>An axis without smoothing: -1, 0 or 1 for the keyboard axes.</summary>
+    public float GetAxisRaw(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal": return RawHorizontal;
+            case "Vertical": return RawVertical;
+            case "Mouse X": return PointerDelta.X * MouseSensitivity;
+            case "Mouse Y": return -PointerDelta.Y * MouseSensitivity;
+            default: return Unknown(name);
+        }
+    }
+
+    private float RawHorizontal => Direction(Key.D, Key.Right) - Direction(Key.A, Key.Left);
+
+    private float RawVertical => Direction(Key.W, Key.Up) - Direction(Key.S, Key.Down);
+
+    private float Direction(Key a, Key b) => _keys[(int)a] || _keys[(int)b] ? 1f : 0f;
+
+    private float Unknown(string name)
+    {
+        if (_unknownAxes.Add(name ?? "")) Log?.Error($"Input axis '{name}' is not set up; it reads as 0.");
+        return 0f;
+    }
+
+    // ----- pointer -----
+
+    /// <summary>Asks the window to capture the pointer (mouse look) or let it go.</summary>
+    public bool PointerLocked
+    {
+        get => _pointerLocked;
+        set
+        {
+            if (_pointerLocked == value) return;
+            _pointerLocked = value;
+            Source.SetPointerLocked(value);
+        }
+    }
+
+    /// <summary>Asks the window to show or hide the pointer.</summary>
+    public bool PointerVisible
+    {
+        get => _pointerVisible;
+        set
+        {
+            if (_pointerVisible == value) return;
+            _pointerVisible = value;
+            Source.SetPointerVisible(value);
+        }
+    }
+
+    // ----- the frame -----
+
+    internal void Poll(float unscaledDeltaTime)
+    {
+        _snapshot.Clear();
+        Source.Poll(_snapshot);
+
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_snapshot.KeysHeld, _keys, _keys.Length);
+        Array.Copy(_buttons, _previousButtons, _buttons.Length);
+        Array.Copy(_snapshot.ButtonsHeld, _buttons, _buttons.Length);
+        PointerPosition = _snapshot.PointerPosition;
+        PointerDelta = _snapshot.PointerDelta;
+        Wheel = _snapshot.Wheel;
+        ScreenSize = _snapshot.ScreenSize;
+
+        // A new press belongs to the battlefield until the UI pass finds a widget under it.
+        if (GetMouseButtonDown(MouseButton.Left)) PressBeganOverUi = false;
+
+        _horizontal = Smooth(_horizontal, RawHorizontal, unscaledDeltaTime);
+        _vertical = Smooth(_vertical, RawVertical, unscaledDeltaTime);
+    }
+
+    private static float Smooth(float value, float raw, float dt)
+    {
+        if (raw == 0f) return MathUtil.MoveTowards(value, 0f, AxisGravity * dt);
+        // Reversing snaps through 0 at once instead of gliding back across it.
+        if (value != 0f && MathF.Sign(value) != MathF.Sign(raw)) value = 0f;
+        return MathUtil.MoveTowards(value, raw, AxisSensitivity * dt);
+    }
+
+    private static bool Valid(Key key) => (uint)key < (uint)Key.Count;
+
+    private static bool Valid(MouseButton button) => (uint)button < ButtonCount;
 }

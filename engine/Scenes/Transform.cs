@@ -274,6 +274,13 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
+    /// <summary>Sets the local rotation as given, without normalising again, so a value read earlier restores exactly.</summary>
+    internal void SetLocalRotationExact(Quaternion rotation)
+    {
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;

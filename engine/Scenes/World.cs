@@ -45,6 +45,7 @@ public sealed partial class World
     public GameRandom Random { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
+    public UiSystem Ui => field ??= new UiSystem(this);
     internal RoutineRunner Routines { get; }
     internal Scheduler Scheduler { get; }
 
@@ -317,6 +318,7 @@ public sealed partial class World
     {
         Clock.BeginFrame(realDeltaTime);
         Input.Poll(Clock.UnscaledDeltaTime);
+        Ui.Process();
 
         RunStarts();
         while (Clock.TryBeginFixedStep())

@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// The animation parameters of a figure: game code writes them, the visual rig reads them to pose the figure.
+/// Parameter names are case-sensitive and compared exactly ("İdle" and "idle" are two names); a name never set reads
+/// as the default (false, 0). Bools, floats, ints and triggers live apart, so one name can mean one of each.
+/// IK targets are written by game code in its IK pass hook and read by the rig after it; they keep their values until changed.
+/// </summary>
+public sealed class Animator : Component
+{
+    private struct DampedFloat
+    {
+        public float Value;
+        public float Velocity;
+    }
+
+    private const int GoalCount = 4;
+
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private Dictionary<string, DampedFloat> _floats = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
+    private Vector3[] _ikPositions = new Vector3[GoalCount];
+    private Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
+    private float[] _ikPositionWeights = new float[GoalCount];
+    private float[] _ikRotationWeights = new float[GoalCount];
+
+    /// <summary>A disabled animator is left alone by the rig (the figure keeps its pose).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Playback speed the rig applies to its motions (1 = normal).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>When set, the rig moves the object by <see cref="RootMotionDelta"/> instead of only posing it.</summary>
+    public bool ApplyRootMotion { get; set; }
+
+    /// <summary>How far the rig's motion moved the root this frame (world units, the object's frame); filled by the rig.</summary>
+    public Vector3 RootMotionDelta { get; set; }
+
+    /// <summary>Enabled, and its object live.</summary>
+    public override bool IsLive => Enabled && base.IsLive;
+
+    // ----- bools -----
+
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    // ----- floats -----
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v.Value : 0f;
+
+    /// <summary>Sets a float at once (and forgets any damping speed it had).</summary>
+    public void SetFloat(string name, float value) => _floats[name] = new DampedFloat { Value = value };
+
+    /// <summary>
+    /// Moves a float towards <paramref name="target"/> like a critically damped follow that takes about
+    /// <paramref name="dampTime"/> seconds; call it every frame with the frame time. A damp time of 0 or less sets it at once.
+    /// </summary>
+    public void SetFloat(string name, float target, float dampTime, float deltaTime)
+    {
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_floats, name, out _);
+        if (!(dampTime > 0f))
+        {
+            p = new DampedFloat { Value = target };
+            return;
+        }
+        p.Value = MathUtil.SmoothDamp(p.Value, target, ref p.Velocity, dampTime, deltaTime);
+    }
+
+    // ----- ints -----
+
+    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+
+    public void SetInteger(string name, int value) => _ints[name] = value;
+
+    // ----- triggers -----
+
+    /// <summary>Raises a trigger; it stays raised until the rig consumes it or game code resets it.</summary>
+    public void SetTrigger(string name) => _triggers[name] = true;
+
+    public void ResetTrigger(string name)
+    {
+        if (_triggers.ContainsKey(name)) _triggers[name] = false;
+    }
+
+    public bool IsTriggerSet(string name) => _triggers.TryGetValue(name, out var v) && v;
+
+    /// <summary>For the rig: true once per raised trigger, which is lowered again.</summary>
+    public bool ConsumeTrigger(string name)
+    {
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_triggers, name);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v) || !v) return false;
+        v = false;
+        return true;
+    }
+
+    // ----- IK -----
+
+    public void SetIKPosition(IKGoal goal, Vector3 position) => _ikPositions[Index(goal)] = position;
+
+    public Vector3 GetIKPosition(IKGoal goal) => _ikPositions[Index(goal)];
+
+    /// <summary>How strongly the limb is pulled to its IK position: 0 (not at all) to 1 (fully).</summary>
+    public void SetIKPositionWeight(IKGoal goal, float weight) => _ikPositionWeights[Index(goal)] = Weight(weight);
+
+    public float GetIKPositionWeight(IKGoal goal) => _ikPositionWeights[Index(goal)];
+
+    public void SetIKRotation(IKGoal goal, Quaternion rotation) => _ikRotations[Index(goal)] = rotation;
+
+    public Quaternion GetIKRotation(IKGoal goal) => _ikRotations[Index(goal)];
+
+    public void SetIKRotationWeight(IKGoal goal, float weight) => _ikRotationWeights[Index(goal)] = Weight(weight);
+
+    public float GetIKRotationWeight(IKGoal goal) => _ikRotationWeights[Index(goal)];
+
+    /// <summary>World point the head (and, by <see cref="LookAtBodyWeight"/>, the body) turns towards.</summary>
+    public Vector3 LookAtPosition { get; private set; }
+
+    public float LookAtWeight { get; private set; }
+
+    public float LookAtBodyWeight { get; private set; }
+
+    public float LookAtHeadWeight { get; private set; } = 1f;
+
+    public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
+
+    /// <summary>Overall look-at weight, and how much of it the body and the head take (each 0..1).</summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f)
+    {
+        LookAtWeight = Weight(weight);
+        LookAtBodyWeight = Weight(bodyWeight);
+        LookAtHeadWeight = Weight(headWeight);
+    }
+
+    private static float Weight(float w) => float.IsNaN(w) ? 0f : Math.Clamp(w, 0f, 1f);
+
+    private static int Index(IKGoal goal) =>
+        (uint)goal < GoalCount ? (int)goal : throw new ArgumentOutOfRangeException(nameof(goal), goal, "Not an IK goal.");
+
+    internal override void ResetForCopy()
+    {
+        // A copy gets its own parameters, starting from the template's.
+        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
+        _floats = new Dictionary<string, DampedFloat>(_floats, StringComparer.Ordinal);
+        _ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
+        _triggers = new Dictionary<string, bool>(_triggers, StringComparer.Ordinal);
+        _ikPositions = (Vector3[])_ikPositions.Clone();
+        _ikRotations = (Quaternion[])_ikRotations.Clone();
+        _ikPositionWeights = (float[])_ikPositionWeights.Clone();
+        _ikRotationWeights = (float[])_ikRotationWeights.Clone();
+        RootMotionDelta = Vector3.Zero;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// A named sound: which procedural sound the host makes and how long it lasts. Clips are shared assets
+/// (templates and their copies use the same one) and never change.
+/// </summary>
+public sealed class AudioClip
+{
+    private static readonly AudioClip[] Standard =
+    [
+        new("gunshot", AudioClipKind.Gunshot, 0.25f),
+        new("explosion", AudioClipKind.Explosion, 1.6f),
+        new("engine-hum", AudioClipKind.EngineHum, 2f),
+        new("click", AudioClipKind.Click, 0.08f),
+        new("reload", AudioClipKind.Reload, 0.9f),
+        new("empty", AudioClipKind.Empty, 0.12f),
+    ];
+
+    public AudioClip(string name, AudioClipKind kind, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A clip lasts a finite number of seconds, 0 or more.");
+        }
+        Name = name;
+        Kind = kind;
+        Duration = duration;
+    }
+
+    public string Name { get; }
+
+    public AudioClipKind Kind { get; }
+
+    /// <summary>Seconds at pitch 1.</summary>
+    public float Duration { get; }
+
+    /// <summary>The standard clip of a kind (one shared instance per kind).</summary>
+    public static AudioClip Of(AudioClipKind kind) =>
+        (uint)kind < (uint)Standard.Length ? Standard[(int)kind] : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a clip kind.");
+
+    public override string ToString() => $"AudioClip '{Name}' ({Kind}, {Duration:0.###} s)";
+}

@@ -1,0 +1,54 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// A small ring of events a component raises for the window host (play this sound, start that burst), drained by the
+/// host once per frame. Headless runs never drain it, so when it is full the oldest event makes room for the newest.
+/// </summary>
+public sealed class EffectEventQueue<T> where T : struct
+{
+    private readonly T[] _items;
+    private int _head;
+
+    public EffectEventQueue(int capacity = 16) => _items = new T[Math.Max(1, capacity)];
+
+    public int Count { get; private set; }
+
+    public int Capacity => _items.Length;
+
+    /// <summary>Events lost because the ring was full (nobody drained it).</summary>
+    public int Dropped { get; private set; }
+
+    public void Enqueue(T item)
+    {
+        if (Count == _items.Length)
+        {
+            _head = (_head + 1) % _items.Length;
+            Count--;
+            Dropped++;
+        }
+        _items[(_head + Count) % _items.Length] = item;
+        Count++;
+    }
+
+    /// <summary>Takes the oldest event; false when there is none.</summary>
+    public bool TryDequeue(out T item)
+    {
+        if (Count == 0)
+        {
+            item = default;
+            return false;
+        }
+        item = _items[_head];
+        _items[_head] = default;
+        _head = (_head + 1) % _items.Length;
+        Count--;
+        return true;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items);
+        _head = 0;
+        Count = 0;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// A clickable widget. A click is a press and a release over the same button; it raises <see cref="OnClick"/> once,
+/// on the release. A button that is not interactable ignores clicks but still takes the press, so the press is not a
+/// touch on the battlefield either. The painter draws the Panel or Image on the button's object multiplied by
+/// <see cref="CurrentColor"/>, and the button's text is the child <see cref="TextLabel"/>.
+/// </summary>
+public sealed class Button : Widget
+{
+    private UiEvent _onClick = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The pointer is over this button (and it is the top-most under the pointer).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>A press began on this button, is still held, and the pointer is over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>The tint for the button's state now.</summary>
+    public Color CurrentColor =>
+        !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
+
+    /// <summary>Handlers of a click: <c>button.OnClick.AddListener(Play)</c>.</summary>
+    public UiEvent OnClick => _onClick;
+
+    /// <summary>The first text label on the button or its children.</summary>
+    public TextLabel? Label => GameObject.GetComponentInChildren<TextLabel>(true);
+
+    /// <summary>The label's text ("" without a label); setting it without a label does nothing.</summary>
+    public string Text
+    {
+        get => Label?.Text ?? "";
+        set
+        {
+            var label = Label;
+            if (label != null) label.Text = value;
+        }
+    }
+
+    internal override void ResetForCopy() => IsHovered = IsPressed = false;
+}

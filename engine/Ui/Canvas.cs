@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// The root of a UI tree drawn over the 3D view (screen-space overlay). Its rect is the whole window, measured in
+/// reference units; every widget below is placed with a <see cref="UiRect"/>. Canvases with a higher
+/// <see cref="SortOrder"/> are drawn later, on top. A disabled canvas is neither drawn nor hit by the pointer.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int _sortOrder;
+    private float _match;
+
+    /// <summary>The window size the layout was designed for, e.g. 1080×1920 (portrait) or 1920×1080.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    /// <summary>With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 follows the window's width, 1 its height, between blends.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Pixels per unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float ScaleFactor { get; set; } = 1f;
+
+    /// <summary>Drawing and hit-testing order among canvases: higher is on top.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            World?.Ui.CanvasOrderChanged();
+        }
+    }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled, and its object live.</summary>
+    public override bool IsLive => Enabled && base.IsLive;
+
+    /// <summary>Registration order among canvases of equal sort order (earlier is below).</summary>
+    internal int Sequence;
+
+    /// <summary>Window pixels per reference unit for a window of <paramref name="screenSize"/>.</summary>
+    public float PixelsPerUnit(Vector2 screenSize)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor > 0f ? ScaleFactor : 1f;
+        var reference = ReferenceResolution;
+        if (!(reference.X > 0f && reference.Y > 0f && screenSize.X > 0f && screenSize.Y > 0f)) return 1f;
+        // Blending in log space keeps the scale fair between a wide and a tall window.
+        float logWidth = MathF.Log2(screenSize.X / reference.X);
+        float logHeight = MathF.Log2(screenSize.Y / reference.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _match);
+    }
+
+    /// <summary>The canvas's own rect in reference units (origin bottom left, +Y up).</summary>
+    internal ScreenRect UnitRect(Vector2 screenSize)
+    {
+        float scale = PixelsPerUnit(screenSize);
+        return new ScreenRect(0f, 0f, screenSize.X / scale, screenSize.Y / scale);
+    }
+
+    internal override void LiveChanged(bool live) => World?.Ui.CanvasLiveChanged(this, live);
+
+    internal override void Detached() => World?.Ui.CanvasLiveChanged(this, false);
+}

@@ -1,0 +1,11 @@
+namespace Squadfall.Engine;
+
+/// <summary>How a canvas maps its reference units to window pixels.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>One unit is <see cref="Canvas.ScaleFactor"/> pixels whatever the window size.</summary>
+    ConstantPixelSize,
+
+    /// <summary>Units scale with the window, matching its width, its height or a blend (<see cref="Canvas.MatchWidthOrHeight"/>).</summary>
+    ScaleWithScreenSize,
+}

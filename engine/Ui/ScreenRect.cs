@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Squadfall.Engine;
+
+/// <summary>An axis-aligned rectangle in window pixels: origin top left, +Y down.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    /// <summary>Left and top edges belong to the rectangle, right and bottom ones to the next.</summary>
+    public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
+}
