@@ -7,7 +7,7 @@ namespace Squadfall.Engine;
 /// Game logic attached to a scene object. The engine calls the hooks a subclass overrides, on one thread,
 /// in this order within a frame (see <see cref="World.Frame"/>):
 /// <list type="number">
-/// <item>input is polled;</item>
+/// <item>input is polled, then the UI pointer pass runs (button and slider handlers fire here);</item>
 /// <item>pending start hooks;</item>
 /// <item>physics ticks, each followed by a physics step and its contact and trigger events, for every whole fixed step in the scaled time;</item>
 /// <item>pending start hooks again (for objects created during physics events);</item>
