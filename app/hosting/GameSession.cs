@@ -47,6 +47,7 @@ public sealed class GameSession : IDisposable
         world.Services.Set<IAdsSdk>(ads);
         world.Services.Set(ads);
         world.AddSystem(ads);
+        LocalAdsOverlay.Create(world, ads);
         var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);

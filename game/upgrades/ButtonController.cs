@@ -101,6 +101,14 @@ public sealed partial class ButtonController : Behaviour
         lightGameplay?.SetActive(true);
     }
 
+    /// <summary>The +10 percent button: one ten-percent step of the unlock progress, run on this screen.</summary>
+    public void Percent10()
+    {
+        Button10percent?.SetActive(false);
+        var lvl = W.FindObjectOfType<Level>();
+        if (lvl != null) StartRoutine(lvl.GunPercent10());
+    }
+
     /// <summary>The unlock progress reached 100 percent for kind <paramref name="soldierindex"/>: the next build of the figures shows it.</summary>
     public void OpenSoldier(int soldierindex)
     {

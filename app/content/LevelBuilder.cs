@@ -1,0 +1,70 @@
+using Squadfall.App.Templates;
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.App.Content;
+
+/// <summary>Turns a level file into a level template: the battlefield, the plane and its path, enemies, markers, mines.</summary>
+public static class LevelBuilder
+{
+    /// <summary>What a level needs from the scene around it.</summary>
+    public sealed record SceneParts(Slider PowerBar, GameObject PowerCanvas, Func<GameObject> Enemy, Func<GameObject> Mine);
+
+    public static GameObject Build(LevelFile file, int number, SceneParts parts)
+    {
+        var root = new GameObject($"Level {number} – {file.Name}");
+
+        Add(root, Battlefield.Floor(file.Floor));
+        for (int i = 0; i < file.ForbiddenZones.Count; i++) Add(root, Battlefield.ForbiddenZone(file.ForbiddenZones[i], i));
+        foreach (var p in file.Props) Add(root, Battlefield.Prop(p));
+
+        var plane = Add(root, PlaneTemplates.DropPlane(file.Plane.Start, file.Plane.DropPoints, out var drops));
+        Add(root, Battlefield.PathMarker(Tags.Jump, file.Plane.JumpX, file.Plane.Height));
+        Add(root, Battlefield.PathMarker(Tags.DontJump, file.Plane.DontJumpX, file.Plane.Height));
+        Add(root, Battlefield.PathMarker(Tags.StageEnd, file.Plane.StageEndX, file.Plane.Height));
+
+        var stages = Add(root, new GameObject("Stages"));
+
+        var enemies = Add(root, new GameObject("Enemies") { Tag = Tags.EnemyParent });
+        for (int i = 0; i < file.Enemies.Count; i++)
+        {
+            var spec = file.Enemies[i];
+            var enemy = parts.Enemy();
+            enemy.Name = $"Enemy {i + 1}";
+            enemy.Transform.LocalPosition = spec.Position;
+            enemy.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, spec.Heading, 0);
+            enemy.Transform.SetParent(enemies.Transform, false);
+        }
+
+        for (int i = 0; i < file.Markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, file.Markers[i]));
+
+        var mines = Add(root, new GameObject("Mines") { Tag = Tags.Mayin });
+        for (int i = 0; i < file.Mines.Count; i++)
+        {
+            var mine = parts.Mine();
+            mine.Name = Names.Mine(i + 1);
+            mine.Transform.LocalPosition = file.Mines[i];
+            mine.Transform.SetParent(mines.Transform, false);
+        }
+
+        root.AddComponent(new LevelStaging { CameraStart = file.Camera.Start, CameraStartRotation = file.Camera.StartRotation });
+        root.AddComponent(new Level
+        {
+            Plane = plane,
+            SoldierSpawnPos = drops,
+            Stages = stages,
+            BarSlider = parts.PowerBar,
+            canvas = parts.PowerCanvas,
+            CamLastPos = file.Camera.Goal1,
+            CamLastPos2 = file.Camera.Goal2,
+            CamLAstRot = file.Camera.GoalRotation,
+        });
+        return root;
+    }
+
+    private static GameObject Add(GameObject root, GameObject child)
+    {
+        child.Transform.SetParent(root.Transform, false);
+        return child;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Game;
+using static Squadfall.App.Scenes.Game.UiKit;
+
+namespace Squadfall.App.Scenes.Game;
+
+/// <summary>
+/// The heads-up display of a game scene: every tagged widget the level finds, the power bar overlay, the win and
+/// loss panels and the upgrade screen's start panel. Buttons call the behaviours through late-bound handlers.
+/// </summary>
+internal sealed class Hud
+{
+    public TextLabel FirstLevel = null!;
+    public TextLabel EndLevel = null!;
+    public TextLabel CurrentLevel = null!;
+    public TextLabel TotalGold = null!;
+    public GameObject StageProgress = null!;
+    public GameObject PowerCanvas = null!;
+    public Slider PowerBar = null!;
+    public GameObject StartPanel = null!;
+    public Button Play = null!;
+    public GameObject DoubleCoin = null!;
+    public Button Next = null!;
+    public Button Retry = null!;
+    public GameObject OpenButton = null!;
+    public GameObject Button10Percent = null!;
+    public GameObject HomeButton = null!;
+
+    public static Hud Build(World w, Func<GameManager> manager, Func<ButtonController> buttons)
+    {
+        var h = new Hud();
+        var play = Canvas(w, "HUD", 10);
+
+        // Top bar: level, stage progress between the two level numbers, gold.
+        h.CurrentLevel = Label(w, play, "Current Level", "Level 1", new Vector2(0f, 1f), new Vector2(420f, 90f), new Vector2(250f, -62f), 52f, Text, TextAlignment.Left, bold: true);
+        var bar = Group(w, play, "Stage Progress", new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -62f));
+        h.StageProgress = UiKit.Slider(w, bar, "Stage Slider", new Vector2(0.5f, 0.5f), new Vector2(560f, 34f), Vector2.Zero, Gold, Tags.BarSlider).GameObject;
+        var first = Panel(w, bar, "First Level Badge", new Vector2(0f, 0.5f), new Vector2(82f, 82f), new Vector2(52f, 0f), Green, 41f);
+        h.FirstLevel = Label(w, first.GameObject, "First Level", "1", new Vector2(0.5f, 0.5f), new Vector2(82f, 82f), Vector2.Zero, 40f, Text, bold: true);
+        var end = Panel(w, bar, "End Level Badge", new Vector2(1f, 0.5f), new Vector2(82f, 82f), new Vector2(-52f, 0f), PanelCard, 41f);
+        h.EndLevel = Label(w, end.GameObject, "End Level", "2", new Vector2(0.5f, 0.5f), new Vector2(82f, 82f), Vector2.Zero, 40f, Muted, bold: true);
+
+        var goldBox = Panel(w, play, "Gold Box", new Vector2(1f, 1f), new Vector2(300f, 84f), new Vector2(-180f, -62f), PanelDark, 42f);
+        UiKit.Image(w, goldBox.GameObject, "Coin", SpriteNames.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Gold);
+        h.TotalGold = Label(w, goldBox.GameObject, "Total Gold", "0", new Vector2(0.5f, 0.5f), new Vector2(180f, 70f), new Vector2(30f, 0f), 46f, Gold, TextAlignment.Right, bold: true, tag: Tags.TotalGoldText);
+
+        h.HomeButton = UiKit.Button(w, play, "Home", "MENU", new Vector2(0f, 1f), new Vector2(150f, 80f), new Vector2(490f, -62f), PanelCard, () => w.LoadScene(Names.Game2Scene), 30f).GameObject;
+
+        // Power bar overlay: shown by the plane while the drop window is open.
+        h.PowerCanvas = Group(w, play, "Power Bar", new Vector2(0.5f, 0f), new Vector2(1100f, 260f), new Vector2(0f, 230f));
+        Panel(w, h.PowerCanvas, "Power Backdrop", new Vector2(0.5f, 0.5f), new Vector2(1100f, 260f), Vector2.Zero, PanelDark, 36f);
+        Label(w, h.PowerCanvas, "Power Hint", "CLICK TO JUMP - STOP IN THE GREEN!", new Vector2(0.5f, 1f), new Vector2(1000f, 70f), new Vector2(0f, -52f), 40f, Text, bold: true);
+        var zones = Group(w, h.PowerCanvas, "Zones", new Vector2(0.5f, 0.5f), new Vector2(960f, 64f), new Vector2(0f, -30f));
+        (float From, float To, Color C)[] bands =
+        {
+            (0f, 0.155f, Red), (0.155f, 0.435f, Orange), (0.435f, 0.57f, Green), (0.57f, 0.85f, Orange), (0.85f, 1f, Red),
+        };
+        foreach (var (from, to, c) in bands)
+        {
+            var z = w.CreateObject("Zone", zones.Transform);
+            var r = z.AddComponent(new UiRect());
+            r.AnchorMin = new Vector2(from, 0f);
+            r.AnchorMax = new Vector2(to, 1f);
+            r.SizeDelta = new Vector2(-4f, 0f);
+            z.AddComponent(new Panel { Color = c, CornerRadius = 10f });
+        }
+        h.PowerBar = zones.AddComponent(new Slider
+        {
+            MinValue = 0f, MaxValue = 1f, Interactable = false, ShowHandle = true,
+            FillColor = new Color(1f, 1f, 1f, 0.28f), BackgroundColor = new Color(0f, 0f, 0f, 0f), HandleColor = Color.White,
+        });
+        h.PowerCanvas.SetActive(false);
+
+        // Feedback images of the touch.
+        Label(w, play, "Good", "GOOD!", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 130f, Orange, bold: true, tag: Tags.GoodImg).Outline = true;
+        Label(w, play, "Perfect", "PERFECT!", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 140f, Gold, bold: true, tag: Tags.PerfectImg).Outline = true;
+        Label(w, play, "Bad", "BAD...", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 130f, Red, bold: true, tag: Tags.BadImg).Outline = true;
+
+        BuildWinPanel(w, play, h, manager);
+        BuildLossPanel(w, play, h, manager);
+        BuildStartPanel(w, h, buttons);
+        return h;
+    }
+
+    private static void BuildWinPanel(World w, GameObject play, Hud h, Func<GameManager> manager)
+    {
+        var shade = Stretch(w, play, "Win Shade");
+        shade.Tag = Tags.NextLevelPanel;
+        shade.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.45f) });
+        var card = Panel(w, shade, "Win Card", new Vector2(0.5f, 0.5f), new Vector2(980f, 800f), new Vector2(0f, 20f), PanelCard, 40f).GameObject;
+        card.GetComponent<Panel>()!.OutlineWidth = 4f;
+        card.GetComponent<Panel>()!.OutlineColor = Gold;
+        Label(w, card, "Win Title", "LEVEL COMPLETE!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -80f), 78f, Gold, bold: true).Outline = true;
+        UiKit.Image(w, card, "Win Coin", SpriteNames.Gold, new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(-150f, -200f), Gold);
+        Label(w, card, "Level Gold", "$ 0", new Vector2(0.5f, 1f), new Vector2(360f, 90f), new Vector2(60f, -200f), 64f, Text, TextAlignment.Left, bold: true, tag: Tags.LevelGoldCountText);
+
+        // Unlock progress of the next strong soldier: grey images under the coloured ones.
+        Label(w, card, "Unlock Title", "NEXT SOLDIER", new Vector2(0.5f, 0.5f), new Vector2(600f, 60f), new Vector2(0f, 90f), 36f, Muted, bold: true);
+        var passive = Group(w, card, "Passive Guns", new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), new Vector2(-120f, -40f), Tags.PassiveImg);
+        var active = Group(w, card, "Active Guns", new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), new Vector2(-120f, -40f), Tags.ActiveImg);
+        Color[] kinds = { Hex("#7FB0E0"), Hex("#E07F7F"), Hex("#9FD07F"), Hex("#E0C07F"), Hex("#C09FE0") };
+        for (int i = 0; i < 5; i++)
+        {
+            var g = w.CreateObject("Grey " + i, passive.Transform);
+            g.AddComponent(new UiRect().Stretch());
+            g.AddComponent(new Image { Sprite = SpriteNames.Soldier, Color = new Color(0.35f, 0.37f, 0.40f), PreserveAspect = true });
+            g.SetActive(false);
+            var c = w.CreateObject("Colour " + i, active.Transform);
+            c.AddComponent(new UiRect().Stretch());
+            c.AddComponent(new Image { Sprite = SpriteNames.Soldier, Color = kinds[i], PreserveAspect = true });
+            c.SetActive(false);
+        }
+        Label(w, card, "Gun Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(260f, 110f), new Vector2(140f, -40f), 84f, Text, bold: true, tag: Tags.GunPercent);
+        var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
+        Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(560f, 110f), new Vector2(60f, 0f), 44f, Gold, bold: true);
+
+        h.DoubleCoin = UiKit.Button(w, card, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(-230f, 110f), Blue, () => manager().DoubleCoinButtonClick(), 48f).GameObject;
+        h.Next = UiKit.Button(w, card, "Next Level", "NEXT", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(230f, 110f), Green, () => manager().NextStage(), 52f);
+    }
+
+    private static void BuildLossPanel(World w, GameObject play, Hud h, Func<GameManager> manager)
+    {
+        var shade = Stretch(w, play, "Loss Shade");
+        shade.Tag = Tags.GameOver;
+        shade.AddComponent(new Panel { Color = new Color(0.1f, 0f, 0f, 0.5f) });
+        var card = Panel(w, shade, "Loss Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 560f), Vector2.Zero, PanelCard, 40f).GameObject;
+        card.GetComponent<Panel>()!.OutlineWidth = 4f;
+        card.GetComponent<Panel>()!.OutlineColor = Red;
+        Label(w, card, "Loss Title", "MISSION FAILED", new Vector2(0.5f, 1f), new Vector2(860f, 120f), new Vector2(0f, -90f), 78f, Red, bold: true).Outline = true;
+        Label(w, card, "Loss Text", "Your squad was wiped out. Regroup and drop again!", new Vector2(0.5f, 0.5f), new Vector2(760f, 130f), new Vector2(0f, 30f), 38f, Muted);
+        h.Retry = UiKit.Button(w, card, "Retry", "TRY AGAIN", new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 110f), Orange, () => manager().GameOver(), 52f);
+    }
+
+    private static void BuildStartPanel(World w, Hud h, Func<ButtonController> buttons)
+    {
+        var menu = Canvas(w, "Upgrade Screen UI", 20);
+        h.StartPanel = Stretch(w, menu, "Start Panel");
+        Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1200f, 170f), new Vector2(0f, -120f), 140f, Gold, bold: true).Outline = true;
+        Label(w, h.StartPanel, "Subtitle", "Drop your squad. Take the hill.", new Vector2(0.5f, 1f), new Vector2(1200f, 70f), new Vector2(0f, -225f), 42f, Text);
+        h.Play = UiKit.Button(w, h.StartPanel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 190f), Green, () => buttons().Play(), 76f);
+
+        // Progress towards the next strong soldier, with its +10 % step and the unlock button.
+        var progress = Panel(w, h.StartPanel, "Unlock Box", new Vector2(1f, 0f), new Vector2(460f, 190f), new Vector2(-270f, 200f), PanelDark, 30f).GameObject;
+        Label(w, progress, "Unlock Caption", "NEXT SOLDIER", new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, -36f), 32f, Muted, bold: true);
+        var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(380f, 30f), new Vector2(0f, 0f), Gold, Tags.GunPercentSlider);
+        slider.MaxValue = 100f;
+        h.Button10Percent = UiKit.Button(w, progress, "Plus 10", "+10%", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Blue, () => buttons().Percent10(), 32f).GameObject;
+        h.OpenButton = UiKit.Button(w, progress, "Unlock", "UNLOCK!", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Gold, () => buttons().OpenSoldier(w.Prefs.GetInt(Keys.GunImgSayac)), 32f).GameObject;
+    }
+
+    private static Color Hex(string s) => Color.FromHex(s);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Squadfall.App.Content;
+using Squadfall.Engine;
+using Squadfall.Game;
+using static Squadfall.App.Templates.Shapes;
+
+namespace Squadfall.App.Templates;
+
+/// <summary>Battlefield pieces: the ground, forbidden zones, props and markers.</summary>
+public static class Battlefield
+{
+    public static readonly Color Sand = Hex("#D9C08A");
+    public static readonly Color SandDark = Hex("#C4A66E");
+    public static readonly Color Grass = Hex("#7FA650");
+    public static readonly Color GrassDark = Hex("#5F8A3C");
+
+    /// <summary>The ground soldiers land on: tagged "Floor", a thin static box, with grass around the sand.</summary>
+    public static GameObject Floor(LevelFile.FloorSpec spec)
+    {
+        var floor = new GameObject("Floor") { Tag = Tags.Floor };
+        floor.Transform.LocalPosition = spec.Center - new Vector3(0, 0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(spec.Size.X, 1f, spec.Size.Y) });
+        var sand = Part(floor, "Sand", MeshKind.Box, Sand, Vector3.Zero, new Vector3(spec.Size.X, 1f, spec.Size.Y), shadows: false);
+        _ = sand;
+        // Grass beyond the sand so the horizon is not a cliff.
+        Part(floor, "Grass", MeshKind.Plane, Grass, new Vector3(0, 0.45f, 0), new Vector3(spec.Size.X * 5f, 1f, spec.Size.Y * 5f), shadows: false);
+        // Tracks in the sand, for scale.
+        for (int i = -2; i <= 2; i++)
+        {
+            Part(floor, "Track " + i, MeshKind.Box, SandDark, new Vector3(i * spec.Size.X * 0.18f, 0.505f, 0), new Vector3(0.5f, 0.01f, spec.Size.Y * 0.8f), new Vector3(0, i * 4f, 0), false);
+        }
+        return floor;
+    }
+
+    /// <summary>Marsh where nobody may land: tagged "EnemyArea", solid so soldiers touch it.</summary>
+    public static GameObject ForbiddenZone(LevelFile.BoxSpec spec, int index)
+    {
+        var zone = new GameObject("Marsh " + (index + 1)) { Tag = Tags.EnemyArea };
+        zone.Transform.LocalPosition = spec.Center;
+        zone.AddComponent(new BoxCollider { Size = spec.Size });
+        var water = Part(zone, "Water", MeshKind.Box, Hex("#4F7F7A"), Vector3.Zero, spec.Size, shadows: false);
+        water.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.02f, 0.06f, 0.06f);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = (i - 2) * spec.Size.X * 0.2f;
+            Part(zone, "Reed " + i, MeshKind.Cylinder, GrassDark, new Vector3(x, 0.4f, (i % 2 == 0 ? 0.3f : -0.3f) * spec.Size.Z), new Vector3(0.12f, 0.8f, 0.12f));
+        }
+        return zone;
+    }
+
+    /// <summary>A numbered position marker: a flat ring on the ground named by its number.</summary>
+    public static GameObject PositionMarker(int number, Vector3 position)
+    {
+        var m = new GameObject(Names.PositionMarker(number));
+        m.Transform.LocalPosition = position;
+        var ring = Part(m, "Ring", MeshKind.Cylinder, new Color(1f, 1f, 1f, 1f), new Vector3(0, 0.03f, 0), new Vector3(0.9f, 0.02f, 0.9f), shadows: false);
+        ring.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.95f, 0.92f, 0.75f);
+        return m;
+    }
+
+    /// <summary>A trigger on the plane's path: "Jump", "DontJump" or "StageEnd".</summary>
+    public static GameObject PathMarker(string tag, float x, float height)
+    {
+        var m = new GameObject(tag) { Tag = tag };
+        m.Transform.LocalPosition = new Vector3(x, height, 0);
+        m.AddComponent(new BoxCollider { Size = new Vector3(1f, 16f, 24f), IsTrigger = true });
+        return m;
+    }
+
+    public static GameObject Prop(LevelFile.PropSpec p)
+    {
+        var o = new GameObject(p.Kind);
+        o.Transform.LocalPosition = p.Position;
+        o.Transform.LocalEulerAngles = new Vector3(0, p.Heading, 0);
+        var s = p.Size;
+        switch (p.Kind)
+        {
+            case "sandbags":
+                int bags = Math.Max(2, (int)MathF.Round(s.X / 0.9f));
+                for (int row = 0; row < 2; row++)
+                {
+                    for (int i = 0; i < bags - row; i++)
+                    {
+                        float x = (i - (bags - row - 1) / 2f) * (s.X / bags);
+                        Part(o, "Bag", MeshKind.Capsule, row == 0 ? Hex("#B8A071") : Hex("#A68E60"), new Vector3(x, 0.25f + row * 0.42f, 0), new Vector3(0.45f, 0.5f, 0.45f) * new Vector3(1, 1, 1.4f), new Vector3(0, 0, 90));
+                    }
+                }
+                break;
+            case "crate":
+                Part(o, "Crate", MeshKind.Box, Hex("#9C7343"), new Vector3(0, 0.5f * s.Y, 0), s);
+                Part(o, "Band", MeshKind.Box, Hex("#6E4F2C"), new Vector3(0, 0.5f * s.Y, 0), new Vector3(s.X * 1.02f, s.Y * 0.15f, s.Z * 1.02f));
+                break;
+            case "barrel":
+                Part(o, "Barrel", MeshKind.Cylinder, Hex("#4E6B3A"), new Vector3(0, 0.6f * s.Y, 0), new Vector3(0.7f, 1.2f, 0.7f) * s);
+                Part(o, "Rim", MeshKind.Cylinder, Hex("#33452A"), new Vector3(0, 1.15f * s.Y, 0), new Vector3(0.74f, 0.08f, 0.74f) * s);
+                break;
+            case "tree":
+                Part(o, "Trunk", MeshKind.Cylinder, Hex("#7A5A3A"), new Vector3(0, 1.2f * s.Y, 0), new Vector3(0.45f, 2.4f, 0.45f) * s);
+                Part(o, "Crown", MeshKind.Cone, GrassDark, new Vector3(0, 3.6f * s.Y, 0), new Vector3(3.0f, 3.6f, 3.0f) * s);
+                Part(o, "Crown Top", MeshKind.Cone, Grass, new Vector3(0, 5.0f * s.Y, 0), new Vector3(2.1f, 2.6f, 2.1f) * s);
+                break;
+            case "rock":
+                Part(o, "Rock", MeshKind.Sphere, Hex("#9A968C"), new Vector3(0, 0.3f * s.Y, 0), s);
+                break;
+            case "tent":
+                Part(o, "Tent", MeshKind.Cone, Hex("#7C8A55"), new Vector3(0, 0.5f * s.Y, 0), s, new Vector3(0, 45, 0));
+                break;
+            case "bunker":
+                Part(o, "Bunker", MeshKind.Box, Hex("#8E8D86"), new Vector3(0, 0.5f * s.Y, 0), s);
+                Part(o, "Slit", MeshKind.Box, Hex("#2E2E2E"), new Vector3(0, 0.7f * s.Y, -0.51f * s.Z), new Vector3(s.X * 0.6f, 0.25f, 0.05f));
+                Part(o, "Roof", MeshKind.Box, Hex("#74736C"), new Vector3(0, s.Y + 0.1f, 0), new Vector3(s.X * 1.1f, 0.2f, s.Z * 1.1f));
+                break;
+        }
+        return o;
+    }
+}
