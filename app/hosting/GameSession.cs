@@ -54,6 +54,15 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>Loads the first scene and, with --autoplay, puts the built-in player in charge of the input.</summary>
+    public bool Start(CommandLine options)
+    {
+        World.AddSystem(new OutcomeReporter(World, options.Levels, Console.Out));
+        if (!LoadFirstScene(options.Scene)) return false;
+        if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar);
+        return true;
+    }
+
     /// <summary>Loads the chosen scene, or the default first scene; false (with one error line) when it does not exist.</summary>
     public bool LoadFirstScene(string? name)
     {

@@ -8,7 +8,7 @@ public sealed class HeadlessHost : IHost
     public int Run(GameSession game, CommandLine options)
     {
         var world = game.World;
-        if (!game.LoadFirstScene(options.Scene)) return 1;
+        if (!game.Start(options)) return 1;
         int frames = 0;
         while (!world.QuitRequested && (options.Frames == null || frames < options.Frames))
         {

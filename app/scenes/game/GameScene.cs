@@ -52,8 +52,8 @@ public static class GameScene
 
         var stand = BuildStand(w, out var menuPlane);
         var menuCam = w.CreateObject("Menu Camera");
-        menuCam.Transform.Position = new Vector3(7.5f, 4.2f, -46f);
-        menuCam.Transform.LookAt(new Vector3(-1f, 1.4f, -34f));
+        menuCam.Transform.Position = new Vector3(4f, 5.5f, -48f);
+        menuCam.Transform.LookAt(new Vector3(-2.5f, 1.2f, -33f));
         menuCam.AddComponent(new Camera { FieldOfView = 50f, Depth = 0, Far = 400f });
         menuCam.AddComponent(new CameraLookAtPlane { plane = menuPlane.Transform });
 
@@ -118,7 +118,7 @@ public static class GameScene
             slot.Transform.LocalPosition = new Vector3(-3.5f + col, 0.3f, -0.8f + row * 1.4f);
         }
 
-        menuPlane = Instantiate(w, PlaneTemplates.Body("Menu Plane"), new Vector3(-3f, 1.6f, -38.5f));
+        menuPlane = Instantiate(w, PlaneTemplates.Body("Menu Plane"), new Vector3(-11f, 1.7f, -31.5f));
         menuPlane.Transform.EulerAngles = new Vector3(0, 0, 0);
         menuPlane.AddComponent(new Animator()).Enabled = false;
         menuPlane.AddComponent(new MenuPlaneTakeOff());

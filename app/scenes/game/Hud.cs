@@ -36,10 +36,11 @@ internal sealed class Hud
         h.CurrentLevel = Label(w, play, "Current Level", "Level 1", new Vector2(0f, 1f), new Vector2(420f, 90f), new Vector2(250f, -62f), 52f, Text, TextAlignment.Left, bold: true);
         var bar = Group(w, play, "Stage Progress", new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -62f));
         h.StageProgress = UiKit.Slider(w, bar, "Stage Slider", new Vector2(0.5f, 0.5f), new Vector2(560f, 34f), Vector2.Zero, Gold, Tags.BarSlider).GameObject;
-        var first = Panel(w, bar, "First Level Badge", new Vector2(0f, 0.5f), new Vector2(82f, 82f), new Vector2(52f, 0f), Green, 41f);
-        h.FirstLevel = Label(w, first.GameObject, "First Level", "1", new Vector2(0.5f, 0.5f), new Vector2(82f, 82f), Vector2.Zero, 40f, Text, bold: true);
-        var end = Panel(w, bar, "End Level Badge", new Vector2(1f, 0.5f), new Vector2(82f, 82f), new Vector2(-52f, 0f), PanelCard, 41f);
-        h.EndLevel = Label(w, end.GameObject, "End Level", "2", new Vector2(0.5f, 0.5f), new Vector2(82f, 82f), Vector2.Zero, 40f, Muted, bold: true);
+        // The level numbers sit on their badges, so hiding a label hides its badge too.
+        var first = Panel(w, bar, "First Level", new Vector2(0f, 0.5f), new Vector2(82f, 82f), new Vector2(52f, 0f), Green, 41f);
+        h.FirstLevel = first.GameObject.AddComponent(new TextLabel { Text = "1", FontSize = 40f, Color = Text, Bold = true, Shadow = true });
+        var end = Panel(w, bar, "End Level", new Vector2(1f, 0.5f), new Vector2(82f, 82f), new Vector2(-52f, 0f), PanelCard, 41f);
+        h.EndLevel = end.GameObject.AddComponent(new TextLabel { Text = "2", FontSize = 40f, Color = Muted, Bold = true, Shadow = true });
 
         var goldBox = Panel(w, play, "Gold Box", new Vector2(1f, 1f), new Vector2(300f, 84f), new Vector2(-180f, -62f), PanelDark, 42f);
         UiKit.Image(w, goldBox.GameObject, "Coin", SpriteNames.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Gold);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.App.Hosting;
+
+/// <summary>
+/// The built-in player. It plays through the same input a person uses: it clicks the real buttons where they
+/// stand on screen, touches the battlefield when the power bar shows its chosen value, closes ads when they
+/// let it, and goes on from the win and loss panels.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    private ScriptedInput _input = null!;
+    private float _bar;
+    private int _cooldown;
+    private int _panelFrames;
+
+    /// <summary>Puts a player into <paramref name="world"/> that drives <paramref name="input"/>; it stays across scene loads.</summary>
+    public static AutoPlayer Install(World world, ScriptedInput input, float bar)
+    {
+        world.Input.Source = input;
+        var o = world.CreateObject("Auto Player");
+        world.KeepAcrossScenes(o);
+        var p = o.AddComponent(new AutoPlayer());
+        p._input = input;
+        p._bar = Math.Clamp(bar, 0f, 1f);
+        return p;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // A click takes two frames (down, up); leave the UI a moment to react before the next decision.
+        if (_cooldown > 0) { _cooldown--; return; }
+        var w = W;
+
+        var overlay = w.FindObjectOfType<LocalAdsOverlay>();
+        if (overlay?.CloseButton is { } close)
+        {
+            var ads = w.Services.Get<LocalAdsSdk>();
+            if (ads?.Showing is { Closable: true }) Click(close);
+            return;
+        }
+
+        var level = w.FindObjectOfType<Level>();
+        if (level == null) return;
+
+        if (level.NextLevelPanel is { ActiveSelf: true })
+        {
+            // Let the unlock progress run out before going on.
+            if (++_panelFrames > 40) Click(Named("Next Level"));
+            return;
+        }
+        if (level.GameOverPanel is { ActiveSelf: true })
+        {
+            if (++_panelFrames > 20) Click(Named("Retry"));
+            return;
+        }
+        _panelFrames = 0;
+
+        var play = Named("Play");
+        if (play != null && play.IsLive)
+        {
+            Click(play);
+            return;
+        }
+
+        if (!level.AgainTouch && level.BarSlider.IsSet())
+        {
+            // The level reads the bar in the next frame's tick, before the bar moves again: what shows now is what counts.
+            float step = level.speed * FrameTime(w) * 0.5f + 1e-4f;
+            if (MathF.Abs(level.BarSlider.Value - _bar) <= step)
+            {
+                _input.Click(BattlefieldPoint());
+                _cooldown = 2;
+            }
+        }
+    }
+
+    private static float FrameTime(World w) => w.Clock.DeltaTime > 0f ? w.Clock.DeltaTime : 1f / 30f;
+
+    private Vector2 BattlefieldPoint() => new(_input.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.42f);
+
+    private Button? Named(string name) => W.Find(name)?.GetComponent<Button>();
+
+    private void Click(Button? button)
+    {
+        if (button == null || !button.IsLive || !button.Interactable) return;
+        _input.Click(button.GetScreenRect(_input.ScreenSize).Center);
+        _cooldown = 3;
+    }
+}
