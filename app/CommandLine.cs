@@ -12,6 +12,7 @@ public sealed record CommandLine
     public int Seed { get; init; } = Environment.TickCount;
     public bool SeedGiven { get; init; }
     public string? Screenshot { get; init; }
+    public bool FrameStats { get; init; }
     public bool Autoplay { get; init; }
     public float AutoplayBar { get; init; } = 0.5f;
     public int? Levels { get; init; }
@@ -27,6 +28,7 @@ public sealed record CommandLine
           --autoplay [BAR]    the built-in player; touches when the power bar shows BAR (default 0.5)
           --levels N          with --autoplay, quit after N level outcomes
           --screenshot PATH   with a window, save a PNG of the last frame before quitting
+          --frame-stats       with a window, print frame times and start-up time at the end
           --help              show this text
         """;
 
@@ -46,6 +48,7 @@ public sealed record CommandLine
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
+                case "--frame-stats": o = o with { FrameStats = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }

@@ -18,8 +18,15 @@ public static class Program
             return 0;
         }
 
+        // Asked before anything is opened: without a display the run ends with this one line.
+        if (!options.Headless && !WindowHost.CanOpen(out var reason))
+        {
+            Console.Error.WriteLine($"squadfall: {reason}");
+            return Engine.Desktop.Hosting.DesktopHost.NoDisplayExitCode;
+        }
+
         using var game = GameSession.Open(options);
-        IHost host = new HeadlessHost();
+        IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
         return host.Run(game, options);
     }
 }

@@ -6,10 +6,15 @@ namespace Squadfall.App.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a run starts in unless --scene says otherwise.</summary>
-    public const string FirstScene = "Empty";
+    public const string FirstScene = DemoScene.Name;
 
     public static void RegisterAll(World world)
     {
+        world.RegisterScene(DemoScene.Name, DemoScene.Build);
+        world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
         world.RegisterScene("Empty", static _ => { });
+        world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
+        Game.GameScene.Register(world);
+        world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
     }
 }

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Squadfall.Engine.Desktop.Hosting;
+
+namespace Squadfall.App.Hosting;
+
+/// <summary>Runs the game in a native window (1280×720, resizable), paced by the game clock's frame-rate cap.</summary>
+public sealed class WindowHost : IHost
+{
+    /// <summary>True when a window can be opened; otherwise false with the reason.</summary>
+    public static bool CanOpen(out string reason)
+    {
+        if (DisplayProbe.TryFind(out reason)) return true;
+        reason += "; run with --headless, or under xvfb-run";
+        return false;
+    }
+
+    public int Run(GameSession game, CommandLine options)
+    {
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
+        });
+        int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
+        if (options.FrameStats) PrintStats(host);
+        return code;
+    }
+
+    private static void PrintStats(DesktopHost host)
+    {
+        var (mean, median, p95, frames) = host.Times.Summary(warmUp: 10);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0}"));
+    }
+}

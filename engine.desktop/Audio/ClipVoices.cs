@@ -1,0 +1,56 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Squadfall.Engine.Desktop.Audio;
+
+/// <summary>One clip made into a sound, plus aliases of it so several copies can sound at once.</summary>
+internal sealed unsafe class ClipVoices : IDisposable
+{
+    public const int AliasCount = 6;
+
+    private readonly Sound _sound;
+    private readonly Sound[] _voices;
+    private int _next;
+
+    public ClipVoices(AudioClip clip)
+    {
+        float[] samples = ClipSynth.Make(clip.Kind, MathF.Max(clip.Duration, 0.02f));
+        var data = (short*)MemAlloc((uint)(samples.Length * sizeof(short)));
+        for (int i = 0; i < samples.Length; i++) data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        _sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        // An alias of an invalid sound crashes the native library.
+        IsValid = IsSoundValid(_sound);
+        _voices = new Sound[IsValid ? AliasCount : 0];
+        for (int i = 0; i < _voices.Length; i++) _voices[i] = LoadSoundAlias(_sound);
+    }
+
+    public bool IsValid { get; }
+
+    /// <summary>A voice for a new sound: the next one round the ring, which is the one that started longest ago.</summary>
+    public int Take()
+    {
+        if (_voices.Length == 0) return -1;
+        for (int k = 0; k < _voices.Length; k++)
+        {
+            int i = (_next + k) % _voices.Length;
+            if (!IsSoundPlaying(_voices[i]))
+            {
+                _next = (i + 1) % _voices.Length;
+                return i;
+            }
+        }
+        int oldest = _next;
+        _next = (_next + 1) % _voices.Length;
+        return oldest;
+    }
+
+    public Sound this[int voice] => _voices[voice];
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _voices.Length; i++) UnloadSoundAlias(_voices[i]);
+        if (IsValid) UnloadSound(_sound);
+    }
+}

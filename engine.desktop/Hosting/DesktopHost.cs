@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Desktop.Effects;
+using Squadfall.Engine.Desktop.Input;
+using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Desktop.Ui;
+using static Raylib_cs.Raylib;
+
+namespace Squadfall.Engine.Desktop.Hosting;
+
+/// <summary>
+/// Shows a world in a native window and drives it with keyboard and mouse. Each loop: measure the real frame time,
+/// run one engine frame, play its sounds, draw the 3D scene, world bars, particles and UI, present, then wait out
+/// the game clock's frame-rate cap. Ends when the window closes, the game quits or the frame limit is reached;
+/// the store is flushed on the way out.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Exit code when the run went fine but the screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+
+    private readonly DesktopHostOptions _options;
+
+    public DesktopHost(DesktopHostOptions options) => _options = options;
+
+    /// <summary>Work time of every frame drawn (update, drawing and presenting, without the pacing wait).</summary>
+    public FrameTimes Times { get; } = new(1 << 16);
+
+    /// <summary>From process start to the first presented frame, in milliseconds.</summary>
+    public double StartupMs { get; private set; }
+
+    /// <summary>Bytes the host itself (drawing, effects, sound, input, pacing) allocated per frame after the first 30, without the engine frame.</summary>
+    public double HostBytesPerFrame => _measuredFrames == 0 ? 0 : _hostBytes / (double)_measuredFrames;
+
+    private const int AllocationWarmUp = 30;
+    private long _hostBytes;
+    private long _measuredFrames;
+
+    /// <summary>
+    /// Opens the window, runs <paramref name="start"/> (which loads the first scene; false ends the run with exit code 1),
+    /// then frames until done. Returns the exit code; never opens a window when no display is reachable.
+    /// Fatal problems are told through <paramref name="fail"/>, one line each.
+    /// </summary>
+    public int Run(World world, Func<bool> start, Action<string> fail)
+    {
+        if (!DisplayProbe.TryFind(out string reason))
+        {
+            fail($"{reason}; run with --headless, or under xvfb-run");
+            return NoDisplayExitCode;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(_options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+        {
+            fail("the window could not be opened (OpenGL 3.3 is needed); run with --headless");
+            return NoDisplayExitCode;
+        }
+        try
+        {
+            return RunOpen(world, start, fail);
+        }
+        finally
+        {
+            world.Prefs.Flush();
+            CloseWindow();
+        }
+    }
+
+    private int RunOpen(World world, Func<bool> start, Action<string> fail)
+    {
+        SetWindowMinSize(320, 240);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
+        var scene = RenderScene.Of(world);
+        scene.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
+
+        using var fonts = new FontSet(_options.FontFolder, world.Log);
+        using var renderer = new SceneRenderer();
+        using var particlePainter = new ParticlePainter();
+        using var audio = new AudioPlayer(world.Log);
+        var overlay = new OverlayPainter(fonts);
+        var ui = new UiPainter(fonts, world.Log);
+        var dev = new DevOverlay(fonts);
+        var colliders = new ColliderPainter();
+        var particles = new ParticleSystem();
+        var effects = new EffectScan();
+        var pacer = new FramePacer();
+        world.Input.Source = new RaylibInputSource();
+        renderer.Within3D = view =>
+        {
+            particlePainter.Draw(particles.Live, view);
+            if (world.Physics.DebugDraw) colliders.Draw(world.Physics);
+        };
+
+        if (!start()) return 1;
+
+        int frames = 0;
+        bool shotTaken = false;
+        bool shotFailed = false;
+        while (true)
+        {
+            bool closing = WindowShouldClose();
+            bool last = closing || world.QuitRequested || (_options.MaxFrames is int max && frames + 1 >= max);
+            if (closing && (_options.ScreenshotPath == null || shotTaken || frames == 0)) break;
+
+            long allocStart = GC.GetAllocatedBytesForCurrentThread();
+            long engineBytes = 0;
+            float dt = pacer.BeginFrame();
+            int width = GetScreenWidth();
+            int height = GetScreenHeight();
+            scene.ScreenSize = new(width, height);
+            if (dev.HandleKeys()) world.Physics.DebugDraw = !world.Physics.DebugDraw;
+            if (!closing)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Frame(dt);
+                engineBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                effects.Run(world);
+                particles.Update(effects.Particles, world);
+                audio.Update(effects.Sounds, scene.MainCamera);
+            }
+
+            BeginDrawing();
+            renderer.Draw(scene, width, height);
+            overlay.Draw(scene, renderer.View);
+            ui.Draw(world, scene.ScreenSize);
+            dev.DrawStats(world, renderer.Stats, pacer, Times, particles.Count);
+            bool capture = last && _options.ScreenshotPath != null && !shotTaken;
+            if (capture)
+            {
+                shotTaken = true;
+                shotFailed = !Screenshot.Save(_options.ScreenshotPath!, world.Log);
+            }
+            EndDrawing();
+            frames++;
+            if (frames == 1) StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            pacer.EndFrame(world.Clock.TargetFrameRate);
+            Times.Add(pacer.LastWorkMs);
+            if (frames > AllocationWarmUp && !capture)
+            {
+                _hostBytes += GC.GetAllocatedBytesForCurrentThread() - allocStart - engineBytes;
+                _measuredFrames++;
+            }
+            if (last) break;
+        }
+        if (shotFailed)
+        {
+            fail($"the screenshot could not be written to '{_options.ScreenshotPath}'");
+            return ScreenshotFailedExitCode;
+        }
+        return world.QuitRequested ? world.ExitCode : 0;
+    }
+}

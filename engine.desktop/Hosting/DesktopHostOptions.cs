@@ -1,0 +1,26 @@
+namespace Squadfall.Engine.Desktop.Hosting;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window and when it stops.</summary>
+public sealed record DesktopHostOptions
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Squadfall";
+
+    /// <summary>Window width at start, in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height at start, in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Whether the player may resize the window (the UI follows its canvases' anchors).</summary>
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame (scene and UI), or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without it the UI falls back to Raylib's pixel font.</summary>
+    public string? FontFolder { get; init; }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Desktop.Ui;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Squadfall.Engine.Desktop.Hosting;
+
+/// <summary>Developer overlays: F3 frame time and counts, F4 collider outlines.</summary>
+internal sealed class DevOverlay
+{
+    private readonly TextBuffer _text = new();
+    private readonly FontSet _fonts;
+
+    public DevOverlay(FontSet fonts) => _fonts = fonts;
+
+    public bool ShowStats { get; set; }
+
+    /// <summary>Handles F3 itself; returns true when F4 (collider outlines) was pressed.</summary>
+    public bool HandleKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
+        return IsKeyPressed(KeyboardKey.F4);
+    }
+
+    public void DrawStats(World world, RenderStats stats, FramePacer pacer, FrameTimes times, int particles)
+    {
+        if (!ShowStats) return;
+        var font = _fonts.Regular;
+        const float size = 17f;
+        // Bottom left, where game HUDs rarely put anything.
+        var panel = new Rectangle(10, GetScreenHeight() - 126, 430, 116);
+        DrawRectangleRounded(panel, 0.12f, 6, new RlColor(12, 14, 18, 210));
+        float interval = pacer.LastInterval * 1000f;
+        float y = panel.Y + 8f;
+        Line(font, size, ref y, _text.Clear().Append("frame ").Append(interval).Append(" ms  (").Append(interval > 0f ? 1000f / interval : 0f)
+            .Append(" fps)   work ").Append(times.RecentMean(30)).Append(" ms"));
+        Line(font, size, ref y, _text.Clear().Append("objects ").Append(world.ObjectCount).Append("   behaviours ").Append(world.TickedBehaviourCount)
+            .Append("   particles ").Append(particles));
+        Line(font, size, ref y, _text.Clear().Append("renderers ").Append(stats.Renderers).Append("   drawn ").Append(stats.Instances)
+            .Append("   casters ").Append(stats.ShadowCasters));
+        Line(font, size, ref y, _text.Clear().Append("draw calls ").Append(stats.DrawCalls).Append("   triangles ").Append(stats.Triangles)
+            .Append("   F4 colliders ").Append(world.Physics.DebugDraw ? "on" : "off"));
+    }
+
+    private void Line(Font font, float size, ref float y, TextBuffer text)
+    {
+        text.Draw(font, new Vector2(22f, MathF.Round(y)), size, 0f, new RlColor(235, 240, 230, 255));
+        y += size + 7f;
+    }
+}

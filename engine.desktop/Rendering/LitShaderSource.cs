@@ -1,0 +1,123 @@
+namespace Squadfall.Engine.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 of the scene pass and the shadow pass. Every mesh is drawn instanced; each instance carries its colours
+/// in the unused bottom row of its matrix: packed base RGB, alpha, packed emission RGB, flags (1 unlit, 2 ground). Surfaces lying flat at ground level count as ground too.
+/// </summary>
+internal static class LitShaderSource
+{
+    // Location 10 keeps the instance matrix clear of Raylib's fixed attribute slots.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        flat out int fragFlags;
+        out vec4 fragLightPos;
+        vec3 unpackRgb(float v) {
+            uint p = uint(v + 0.5);
+            return vec3(float((p >> 16u) & 255u), float((p >> 8u) & 255u), float(p & 255u)) / 255.0;
+        }
+        void main() {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            fragColor = vec4(unpackRgb(extra.x), extra.y);
+            fragEmission = unpackRgb(extra.z);
+            fragFlags = int(extra.w + 0.5);
+            vec4 wp = m * vec4(vertexPosition, 1.0);
+            fragPos = wp.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            fragLightPos = lightVP * wp;
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        flat in int fragFlags;
+        in vec4 fragLightPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform sampler2D shadowMap;
+        uniform int useShadow;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p) {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+        float shadowLit(vec3 n, vec3 l) {
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.0015 * (1.0 - dot(n, l)), 0.0004);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+        void main() {
+            vec4 base = fragColor;
+            if ((fragFlags & 2) != 0 || (fragPos.y < 0.08 && fragNormal.y > 0.95)) {
+                // Flat ground would look like paper without a little low-frequency variation.
+                float v = noise(fragPos.xz * 0.23) * 0.65 + noise(fragPos.xz * 1.3) * 0.35;
+                base.rgb *= 0.88 + 0.24 * v;
+            }
+            vec3 col;
+            if ((fragFlags & 1) != 0) {
+                col = base.rgb;
+            } else {
+                vec3 n = normalize(fragNormal);
+                vec3 l = -lightDir;
+                float ndl = max(dot(n, l), 0.0);
+                float sh = 1.0;
+                if (useShadow == 1 && ndl > 0.0) sh = shadowLit(n, l);
+                float direct = ndl * (1.0 - shadowStrength * (1.0 - sh));
+                vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                col = base.rgb * (amb + lightColor * direct);
+            }
+            col += fragEmission;
+            float d = length(viewPos - fragPos) * fogDensity;
+            col = mix(col, fogColor, 1.0 - exp(-d * d));
+            finalColor = vec4(col, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

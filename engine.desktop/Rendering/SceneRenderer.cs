@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using static Squadfall.Engine.Desktop.RaylibConvert;
+using RlColor = Raylib_cs.Color;
+
+namespace Squadfall.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a render scene's 3D part: the sky, a shadow map from the sun, then every visible mesh renderer, grouped
+/// by mesh kind and material state into instanced draws. Walks only the live renderers and allocates nothing
+/// per frame once its batches have grown.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Shadow map side in texels.</summary>
+    public const int ShadowMapSize = 2048;
+
+    private readonly MeshLibrary _meshes;
+    private readonly LitShaders _shaders;
+    private readonly ShadowMap _shadow;
+    private readonly InstanceBatch[] _visible;
+    private readonly InstanceBatch[] _casters;
+    private ViewFrustum _frustum;
+    private LightBox _lightBox;
+    private RenderStats _stats;
+
+    /// <summary>Uploads the shapes and compiles the shaders; needs an open window.</summary>
+    public SceneRenderer()
+    {
+        _meshes = new MeshLibrary();
+        _shaders = new LitShaders();
+        _shadow = new ShadowMap(ShadowMapSize);
+        int kinds = MeshLibrary.KindCount;
+        _visible = new InstanceBatch[kinds * 2];
+        _casters = new InstanceBatch[kinds];
+        for (int k = 0; k < kinds; k++)
+        {
+            _visible[k * 2] = new InstanceBatch((MeshKind)k, false);
+            _visible[k * 2 + 1] = new InstanceBatch((MeshKind)k, true);
+            _casters[k] = new InstanceBatch((MeshKind)k, false);
+        }
+    }
+
+    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    public RenderStats Stats => _stats;
+
+    /// <summary>The camera data of the last frame, for painters that draw over the scene (bars, labels, particles).</summary>
+    public FrameView View { get; private set; }
+
+    /// <summary>Drawn inside the 3D pass after the meshes (particles, debug outlines), with the frame's view.</summary>
+    public Action<FrameView>? Within3D { get; set; }
+
+    /// <summary>Triangles of one instance of a shape.</summary>
+    public int TrianglesOf(MeshKind kind) => _meshes.Triangles(kind);
+
+    /// <summary>Draws the sky and the meshes of <paramref name="scene"/> to the current target. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(RenderScene scene, int width, int height)
+    {
+        _stats = default;
+        var camera = scene.MainCamera;
+        if (camera == null)
+        {
+            ClearBackground(new RlColor(24, 26, 30, 255));
+            View = default;
+            return;
+        }
+        var screen = new Vector2(width, height);
+        var t = camera.Transform;
+        var view = new FrameView(t.Position, t.Rotation, camera.FieldOfView, camera.Near, camera.Far, screen);
+        View = view;
+        _frustum.Set(view.Position, view.Rotation, view.FieldOfView, screen.X / screen.Y, view.Near, view.Far);
+
+        var sun = scene.Sun;
+        bool shadows = sun != null && sun.Shadows && sun.ShadowStrength > 0f && _shadow.Ready;
+        Vector3 lightDir = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
+        if (shadows) _lightBox.Set(ShadowFocus(view, scene.ShadowDistance), lightDir, scene.ShadowDistance, _shadow.Size);
+
+        Collect(scene, shadows);
+
+        if (shadows && _stats.ShadowCasters > 0) DrawShadowPass();
+        SetFrameUniforms(scene, sun, view, lightDir, shadows && _stats.ShadowCasters > 0);
+
+        DrawBackground(scene, camera, view);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        BeginMode3D(ToCamera3D(view));
+        DrawBatches(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        Rlgl.EnableDepthMask();
+        Within3D?.Invoke(view);
+        EndMode3D();
+    }
+
+    private void Collect(RenderScene scene, bool shadows)
+    {
+        for (int i = 0; i < _visible.Length; i++) _visible[i].Count = 0;
+        for (int i = 0; i < _casters.Length; i++) _casters[i].Count = 0;
+        var renderers = scene.Renderers;
+        _stats.Renderers = renderers.Count;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            var mat = r.Material;
+            var kind = r.Mesh;
+            Matrix4x4 world = r.MeshToWorld;
+            Vector3 centre = world.Translation;
+            float radius = ShapeBounds.Radius(kind, world);
+            bool seen = _frustum.Intersects(centre, radius);
+            bool casts = shadows && mat.CastShadows && kind != MeshKind.Plane && _lightBox.Reaches(centre, radius);
+            if (!seen && !casts) continue;
+
+            Matrix4x4 m = ToRlMatrix(world);
+            var c = mat.Color;
+            m.M41 = PackRgb(c);
+            m.M42 = Math.Clamp(c.A, 0f, 1f);
+            m.M43 = PackRgb(mat.Emission);
+            m.M44 = (mat.Unlit ? 1 : 0) | (kind == MeshKind.Plane ? 2 : 0);
+            if (seen)
+            {
+                _visible[(int)kind * 2 + (c.A < 0.999f ? 1 : 0)].Add(m);
+                _stats.Instances++;
+            }
+            if (casts)
+            {
+                // Casters out of view still throw shadows into it.
+                _casters[(int)kind].Add(m);
+                _stats.ShadowCasters++;
+            }
+        }
+    }
+
+    private static Vector3 ShadowFocus(in FrameView view, float distance)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        float along = distance * 0.45f;
+        if (forward.Y < -0.05f)
+        {
+            // Centre the shadows on the ground the camera looks at, but not beyond the middle of their reach.
+            along = MathF.Min(-view.Position.Y / forward.Y, along);
+        }
+        Vector3 focus = view.Position + forward * MathF.Max(along, 0f);
+        return focus with { Y = MathF.Min(focus.Y, MathF.Max(view.Position.Y - 2f, 0f)) };
+    }
+
+    private void DrawShadowPass()
+    {
+        var eye = _lightBox.Eye;
+        var lightCam = new Camera3D
+        {
+            Position = ToRl(eye),
+            Target = ToRl(_lightBox.Focus),
+            Up = ToRl(_lightBox.Up),
+            FovY = _lightBox.HalfSize * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        BeginTextureMode(_shadow.Target);
+        ClearBackground(RlColor.White);
+        Rlgl.SetClipPlanes(1.0, _lightBox.Depth * 2.0);
+        BeginMode3D(lightCam);
+        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Back faces into the map: the lit side then never shadows itself.
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < _casters.Length; i++)
+        {
+            var b = _casters[i];
+            if (b.Count == 0) continue;
+            DrawMeshInstanced(_meshes[b.Kind], _shaders.DepthMaterial, b.Items, b.Count);
+            _stats.DrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    private Matrix4x4 _lightViewProjection;
+
+    private void SetFrameUniforms(RenderScene scene, DirectionalLight? sun, in FrameView view, Vector3 lightDir, bool shadows)
+    {
+        var fog = scene.Fog;
+        Vector3 lightColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        Vector3 sky = sun != null ? Rgb(sun.AmbientColor) : new Vector3(0.6f);
+        Vector3 ground = sun != null ? Rgb(sun.GroundAmbientColor) : new Vector3(0.45f);
+        _shaders.SetFrame(ToRl(lightDir), lightColor, sky, ground, ToRl(view.Position), Rgb(fog.Color), fog.Enabled ? fog.Density : 0f);
+        _shaders.SetShadow(shadows, _lightViewProjection, _shadow.DepthTexture, 1f / _shadow.Size, sun?.ShadowStrength ?? 0f);
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        for (int i = 0; i < _visible.Length; i++)
+        {
+            var b = _visible[i];
+            if (b.Transparent != transparent || b.Count == 0) continue;
+            DrawMeshInstanced(_meshes[b.Kind], _shaders.LitMaterial, b.Items, b.Count);
+            _stats.DrawCalls++;
+            _stats.Triangles += _meshes.Triangles(b.Kind) * b.Count;
+        }
+    }
+
+    private static void DrawBackground(RenderScene scene, Camera camera, in FrameView view)
+    {
+        if (camera.Clear == CameraClear.SolidColor)
+        {
+            ClearBackground(ToRl(camera.BackgroundColor));
+            return;
+        }
+        var horizon = ToRl(scene.HorizonColor);
+        ClearBackground(horizon);
+        // The horizon sits where a level line of sight meets the screen; the sky darkens above it.
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return;
+        Vector3 far = view.Position + Vector3.Normalize(level) * 1000f;
+        float horizonY = CameraMath.WorldToScreen(view.Position, view.Rotation, view.FieldOfView, far, view.ScreenSize).Y;
+        if (horizonY <= 0f) return;
+        float pitchUp = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        float topElevation = pitchUp + view.FieldOfView * 0.5f;
+        var top = Color.Lerp(scene.HorizonColor, scene.SkyColor, topElevation / 50f);
+        int h = (int)MathF.Min(horizonY, view.ScreenSize.Y);
+        DrawRectangleGradientV(0, 0, (int)view.ScreenSize.X, h, ToRl(top), horizon);
+    }
+
+    private static Camera3D ToCamera3D(in FrameView view)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        return new Camera3D
+        {
+            Position = ToRl(view.Position),
+            Target = ToRl(view.Position + forward),
+            Up = ToRl(up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _shadow.Dispose();
+        _shaders.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using static Squadfall.Engine.Desktop.RaylibConvert;
+using RlColor = Raylib_cs.Color;
+
+namespace Squadfall.Engine.Desktop.Ui;
+
+/// <summary>
+/// Paints the UI over the scene in exactly the order the <see cref="UiSystem"/> hit-tests it (its draw list), so the
+/// widget that looks on top is the one that gets the click. A button tints the panel or image on its object with its
+/// state colour; its text is the label below it.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly List<UiDrawItem> _items = new(256);
+    private readonly FontSet _fonts;
+    private readonly SpritePainter _sprites;
+    private readonly TextLayout _layout = new();
+    private readonly TextBuffer _text = new();
+
+    public UiPainter(FontSet fonts, Log log)
+    {
+        _fonts = fonts;
+        _sprites = new SpritePainter(log);
+    }
+
+    public void Draw(World world, Vector2 screenSize)
+    {
+        world.Ui.CollectDrawList(screenSize, _items);
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var r = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            switch (item.Widget)
+            {
+                case Panel panel: DrawPanel(panel, r, item.PixelsPerUnit); break;
+                case Image image: DrawImage(image, r); break;
+                case TextLabel label: DrawLabel(label, r, item.PixelsPerUnit); break;
+                case Slider slider: DrawSlider(slider, r); break;
+            }
+        }
+        _layout.EndFrame();
+    }
+
+    /// <summary>The button state tint for a visual on the same object as a button, else white.</summary>
+    private static Color TintOf(Widget w)
+    {
+        var button = w.GetComponent<Button>();
+        return button != null && button.IsLive ? button.CurrentColor : Color.White;
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static void DrawPanel(Panel panel, Rectangle r, float ppu)
+    {
+        var color = ToRl(Multiply(panel.Color, TintOf(panel)));
+        float radius = MathF.Max(0f, panel.CornerRadius) * ppu;
+        float roundness = Roundness(radius, r);
+        if (roundness > 0f) DrawRectangleRounded(r, roundness, Segments(radius), color);
+        else DrawRectangleRec(r, color);
+        float outline = MathF.Max(0f, panel.OutlineWidth) * ppu;
+        if (outline < 0.5f || panel.OutlineColor.A <= 0f) return;
+        var oc = ToRl(panel.OutlineColor);
+        if (roundness > 0f)
+        {
+            // Raylib strokes the outline outside the shape; pull it in so the panel keeps its size.
+            var inner = new Rectangle(r.X + outline, r.Y + outline, r.Width - 2f * outline, r.Height - 2f * outline);
+            float innerRadius = MathF.Max(0f, radius - outline);
+            if (inner.Width > 0f && inner.Height > 0f) DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner), Segments(radius), outline, oc);
+        }
+        else
+        {
+            DrawRectangleLinesEx(r, outline, oc);
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle r)
+    {
+        var tint = ToRl(Multiply(image.Color, TintOf(image)));
+        if (tint.A == 0) return;
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+        bool clip = fill < 1f;
+        if (clip) BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
+        _sprites.Paint(image.Sprite, r, tint, image.PreserveAspect);
+        if (clip) EndScissorMode();
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle r, float ppu)
+    {
+        string text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        var color = Multiply(label.Color, TintOf(label));
+        if (color.A <= 0f) return;
+        float size = MathF.Max(1f, label.FontSize * ppu);
+        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
+        var lines = _layout.Lay(label, text, font, size, r.Width);
+        Vector2 block = TextLayout.BlockSize(lines, size);
+        var (hx, vy) = Align(label.Alignment);
+        float top = r.Y + (r.Height - block.Y) * vy;
+        var main = ToRl(color);
+        var outline = ToRl(label.OutlineColor, color.A);
+        var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(110 * color.A));
+        float o = MathF.Max(1f, size * 0.055f);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var at = new Vector2(MathF.Round(r.X + (r.Width - line.Width) * hx), MathF.Round(top + i * size * TextLayout.LineHeight));
+            _text.SetSlice(text, line.Start, line.Length);
+            if (label.Shadow) _text.Draw(font, at + new Vector2(o * 0.6f, o * 1.2f), size, 0f, shadow);
+            if (label.Outline)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    _text.Draw(font, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, 0f, outline);
+                }
+            }
+            _text.Draw(font, at, size, 0f, main);
+        }
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle r)
+    {
+        float alpha = slider.Interactable ? 1f : 0.55f;
+        var back = ToRl(slider.BackgroundColor, alpha);
+        DrawRectangleRounded(r, 1f, 12, back);
+        float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        var fillColor = slider.FillColor;
+        if (slider.Interactable && (slider.IsHovered || slider.IsDragging)) fillColor = Color.Lerp(fillColor, Color.White, 0.15f);
+        float inset = MathF.Max(1f, r.Height * 0.12f);
+        var inner = new Rectangle(r.X + inset, r.Y + inset, (r.Width - 2f * inset) * t, r.Height - 2f * inset);
+        if (inner.Width > 0.5f) DrawRectangleRounded(inner, 1f, 12, ToRl(fillColor, alpha));
+        if (!slider.ShowHandle) return;
+        float grow = slider.Interactable && (slider.IsHovered || slider.IsDragging) ? 1.15f : 1f;
+        float radius = r.Height * 0.85f * grow;
+        var centre = new Vector2(r.X + inset + (r.Width - 2f * inset) * t, r.Y + r.Height / 2f);
+        DrawCircleV(centre + new Vector2(0f, radius * 0.12f), radius, new RlColor((byte)0, (byte)0, (byte)0, (byte)(70 * alpha)));
+        DrawCircleV(centre, radius, ToRl(slider.HandleColor, alpha));
+        DrawCircleV(centre, radius * 0.42f, ToRl(slider.FillColor, alpha));
+    }
+
+    private static (float X, float Y) Align(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static float Roundness(float radius, Rectangle r)
+    {
+        float shortSide = MathF.Min(r.Width, r.Height);
+        return shortSide <= 0f ? 0f : Math.Clamp(radius * 2f / shortSide, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+}

@@ -1,0 +1,40 @@
+namespace Squadfall.Engine;
+
+/// <summary>
+/// The sprites the window host can paint for an <see cref="Image"/>. All are drawn from shapes at any size and
+/// tinted by the image's colour; an unknown name paints a plain rectangle (and one error line).
+/// </summary>
+public static class SpriteNames
+{
+    /// <summary>A plain rectangle (also the empty name).</summary>
+    public const string Rectangle = "";
+
+    /// <summary>A circle, or an ellipse filling the rect unless the aspect is preserved.</summary>
+    public const string Circle = "circle";
+
+    /// <summary>A rectangle with corners rounded by a quarter of its short side.</summary>
+    public const string Rounded = "rounded";
+
+    /// <summary>A rectangle with fully round ends.</summary>
+    public const string Pill = "pill";
+
+    /// <summary>The colour at the top fading to a darker shade at the bottom.</summary>
+    public const string Gradient = "gradient";
+
+    // Icons, drawn square inside the rect when the image preserves its aspect.
+
+    /// <summary>A gold coin.</summary>
+    public const string Gold = "icon-gold";
+    public const string Star = "icon-star";
+    public const string Heart = "icon-heart";
+    public const string Soldier = "icon-soldier";
+    public const string Lock = "icon-lock";
+    public const string Skull = "icon-skull";
+    public const string Play = "icon-play";
+    public const string Pause = "icon-pause";
+    public const string Close = "icon-close";
+    public const string Check = "icon-check";
+    public const string ArrowUp = "icon-arrow-up";
+    public const string Plane = "icon-plane";
+    public const string Parachute = "icon-parachute";
+}

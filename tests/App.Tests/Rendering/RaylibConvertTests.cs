@@ -1,0 +1,47 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Engine.Desktop;
+
+namespace Squadfall.App.Tests.Rendering;
+
+public class RaylibConvertTests
+{
+    public static TheoryData<Vector3, Vector3, Vector3> Placements => new()
+    {
+        // scale, Euler angles, position
+        { Vector3.One, Vector3.Zero, Vector3.Zero },
+        { new(2f, 1f, 0.5f), new(0f, 90f, 0f), new(1f, 2f, 3f) },
+        { new(0.3f, 4f, 1.2f), new(30f, -45f, 12f), new(-5f, 0.5f, 40f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void AWorldMatrix_PlacesMirroredPoints_WhereTheEngineWouldPutThem_KeepingTheWinding(Vector3 scale, Vector3 euler, Vector3 position)
+    {
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler)) * Matrix4x4.CreateTranslation(position);
+
+        var raylib = RaylibConvert.ToRlMatrix(world);
+
+        var local = new Vector3(0.3f, -0.7f, 0.9f);
+        // Raylib's layout is the transpose: it multiplies column vectors.
+        var drawn = Vector3.Transform(RaylibConvert.ToRl(local), Matrix4x4.Transpose(raylib));
+        var expected = RaylibConvert.ToRl(Vector3.Transform(local, world));
+        Assert.True(Vector3.Distance(expected, drawn) < 1e-4f, $"{drawn} instead of {expected}");
+        Assert.True(raylib.GetDeterminant() > 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.2f, 0.6f, 0.9f)]
+    public void PackedColours_SurviveTheTripThroughAFloat(float r, float g, float b)
+    {
+        var c = new Color(r, g, b);
+
+        uint packed = (uint)RaylibConvert.PackRgb(c);
+
+        Assert.Equal(RaylibConvert.Byte(r), (byte)(packed >> 16));
+        Assert.Equal(RaylibConvert.Byte(g), (byte)(packed >> 8));
+        Assert.Equal(RaylibConvert.Byte(b), (byte)packed);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Squadfall.App.Scenes;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.App.Tests.Window;
+
+/// <summary>The built app in a real window under a virtual display, and without one.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [XvfbFact]
+    public void DemoScene_InAWindow_SavesAScreenshotWithTheSceneAndTheHud()
+    {
+        string shot = Path.Combine(_dir, "shots", "demo.png");
+
+        var run = AppProcess.Run(["--scene", DemoScene.Name, "--frames", "40", "--screenshot", shot, "--data-dir", _dir, "--seed", "1"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        AssertNotBlank(png);
+
+        // The squad panel is opaque: where it stands, the picture has its exact colour.
+        var panel = PanelRect(new Vector2(png.Width, png.Height));
+        var (x, y) = ((int)(panel.X + panel.Width - 24), (int)(panel.Y + panel.Height / 2));
+        var expected = DemoScene.SquadPanelColor;
+        var actual = png[x, y];
+        Assert.True(Near(actual.R, expected.R) && Near(actual.G, expected.G) && Near(actual.B, expected.B),
+            $"pixel ({x}, {y}) is {actual}, the panel is {expected}");
+    }
+
+    [XvfbFact]
+    public void AScreenshotThatCannotBeWritten_EndsTheRunNonZero_SayingWhere()
+    {
+        // A folder where the picture should go: the file cannot be created.
+        string blocked = Path.Combine(_dir, "blocked.png");
+        Directory.CreateDirectory(blocked);
+
+        var run = AppProcess.Run(["--scene", DemoScene.Name, "--frames", "3", "--screenshot", blocked, "--data-dir", _dir], underXvfb: true);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("blocked.png", run.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DemoScene_Headless_RunsSixtyFramesAndExitsZero()
+    {
+        var run = AppProcess.Run(["--headless", "--scene", DemoScene.Name, "--frames", "60", "--data-dir", _dir, "--seed", "1"], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheAppSaysSoInOneLine_AndExitsNonZero()
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var run = AppProcess.Run(["--frames", "5", "--data-dir", _dir], underXvfb: false, noDisplay);
+
+        Assert.NotEqual(0, run.ExitCode);
+        var lines = (run.StdOut + run.StdErr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
+    private static ScreenRect PanelRect(Vector2 screen)
+    {
+        var test = new TestWorld();
+        test.Input.ScreenSize = screen;
+        test.World.RegisterScene(DemoScene.Name, DemoScene.Build);
+        test.World.LoadSceneNow(DemoScene.Name);
+        var panel = test.World.Find(DemoScene.SquadPanelName)?.GetComponent<Panel>();
+        Assert.NotNull(panel);
+        return panel.GetScreenRect(screen);
+    }
+
+    private static void AssertNotBlank(PngImage png)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 7)
+        {
+            for (int x = 0; x < png.Width; x += 7) colours.Add(png[x, y]);
+        }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours in the screenshot");
+    }
+
+    private static bool Near(byte actual, float expected) => Math.Abs(actual - expected * 255f) <= 3f;
+}
