@@ -8,6 +8,7 @@ public sealed class HeadlessHost : IHost
     public int Run(GameSession game, CommandLine options)
     {
         var world = game.World;
+        if (options.Screenshot != null) Console.Error.WriteLine("squadfall: --screenshot needs a window; nothing is saved in a --headless run");
         if (!game.Start(options)) return 1;
         int frames = 0;
         while (!world.QuitRequested && (options.Frames == null || frames < options.Frames))

@@ -6,7 +6,7 @@ namespace Squadfall.App.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a run starts in unless --scene says otherwise.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = Squadfall.Game.Names.GameScene;
 
     public static void RegisterAll(World world)
     {

@@ -1,11 +1,103 @@
+using System.Numerics;
+using Jitter2;
+using JitterWorld = Jitter2.World;
+
 namespace Squadfall.Engine;
 
-/// <summary>Rigid-body physics over Jitter2 (placeholder).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Rigid-body physics over Jitter2, with the collision matrix of a component-based engine.
+/// <para>
+/// One physics tick (<see cref="Step"/>): moved transforms are pushed to their bodies (static and kinematic bodies
+/// follow their transforms; a dynamic body whose transform the game set is teleported), the world steps
+/// (single-threaded, deterministic), dynamic and moved kinematic bodies write their pose back to their transforms,
+/// then contact and trigger events go out.
+/// </para>
+/// <para>
+/// Contact events (begin, stay) come between two solid colliders when at least one belongs to a dynamic body.
+/// Trigger events (enter, stay, exit) come between a trigger and any other collider when at least one of the two
+/// has a rigid body; the engine finds these overlaps itself each tick, since Jitter never tests a pair without a
+/// dynamic body. A body that travels further than its own thickness in a tick has its path swept with a ray,
+/// so a fast or transform-moved bullet still hits what it passed.
+/// </para>
+/// <para>
+/// Queries see colliders where the last physics tick left them; colliders added since are included.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>The layer ray casts skip by default.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultLayers = ~(1 << IgnoreRaycastLayer);
+
     private readonly World _world;
+    private JitterWorld? _jitter;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private float _stepDt = 0.02f;
 
-    public PhysicsWorld(World world) => _world = world;
+    /// <summary>The physics of <paramref name="world"/>; the world makes its own.</summary>
+    public PhysicsWorld(World world)
+    {
+        _world = world;
+        _rayFilter = AcceptsRayCandidate;
+        _rayResultFilter = AcceptsRayResult;
+    }
 
-    internal void Step(float dt) { }
+    // Jitter keeps its bodies in unmanaged memory and has no finalizer of its own; without this every
+    // world that ever used physics (one per test) would keep a couple of megabytes for the life of the process.
+    ~PhysicsWorld() => _jitter?.Dispose();
+
+    /// <summary>Gravity acceleration (default 9.81 m/s² down).</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_jitter != null) _jitter.Gravity = value;
+        }
+    }
+
+    /// <summary>When set, the desktop host draws collider outlines (see <see cref="GetDebugOutlines"/>).</summary>
+    public bool DebugDraw { get; set; }
+
+    /// <summary>Rigid bodies in the simulation.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Colliders in the simulation.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>One physics tick of <paramref name="dt"/> seconds; the order is described on the class.</summary>
+    internal void Step(float dt)
+    {
+        Flush();
+        if (_jitter == null) return;
+        _stepDt = dt;
+        PushTransforms(dt);
+        _jitter.Step(dt, false);
+        PullTransforms();
+        GatherContacts();
+        GatherTriggers();
+        SweepMovedBodies();
+        DispatchEvents();
+    }
+
+    private JitterWorld Jitter => _jitter ??= CreateJitterWorld();
+
+    private JitterWorld CreateJitterWorld()
+    {
+        // The Jitter world holds unmanaged memory, so worlds without physics never make one.
+        var w = new JitterWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            Gravity = _gravity,
+        };
+        w.BroadPhaseFilter = new TriggerPairFilter();
+        return w;
+    }
 }

@@ -1,0 +1,9 @@
+namespace Squadfall.Engine;
+
+/// <summary>The primitive a collider is made of.</summary>
+public enum ColliderShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

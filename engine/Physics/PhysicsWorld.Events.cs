@@ -1,0 +1,231 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// Finding this tick's contacts and trigger overlaps and telling the behaviours. Pairs are kept by collider id;
+/// a collider that leaves the simulation gets a new id when it comes back, so its old pairs end without an exit.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ContactPoint> _points = new();
+    private List<ContactPair> _contacts = new();
+    private HashSet<ulong> _contactKeys = new();
+    private HashSet<ulong> _lastContactKeys = new();
+    private List<TriggerPair> _triggers = new();
+    private List<TriggerPair> _lastTriggers = new();
+    private HashSet<ulong> _triggerKeys = new();
+    private HashSet<ulong> _lastTriggerKeys = new();
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly Collision _collision = new();
+
+    /// <summary>Touching solid pairs from Jitter's contacts; Jitter only makes them when one side is dynamic.</summary>
+    private void GatherContacts()
+    {
+        _contacts.Clear();
+        _contactKeys.Clear();
+        _points.Clear();
+        foreach (ref var data in _jitter!.RawData.ActiveContacts)
+        {
+            uint used = data.UsageMask & ContactData.MaskContactAll;
+            if (used == 0) continue;
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
+            if (a.Shape!.RigidBody.Handle != data.Body1) (a, b) = (b, a);
+            if (!a.IsLive || !b.IsLive || !(IsDynamic(a) || IsDynamic(b))) continue;
+            int first = _points.Count;
+            JVector p1 = data.Body1.Data.Position;
+            JVector p2 = data.Body2.Data.Position;
+            if ((used & ContactData.MaskContact0) != 0) AddPoint(data.Contact0, p1, p2);
+            if ((used & ContactData.MaskContact1) != 0) AddPoint(data.Contact1, p1, p2);
+            if ((used & ContactData.MaskContact2) != 0) AddPoint(data.Contact2, p1, p2);
+            if ((used & ContactData.MaskContact3) != 0) AddPoint(data.Contact3, p1, p2);
+            ulong key = TriggerPair.KeyOf(a.Id, b.Id);
+            if (_contactKeys.Add(key))
+            {
+                _contacts.Add(new ContactPair(a, b, a.Id, b.Id, key, first, _points.Count - first, VelocityOf(a), VelocityOf(b)));
+            }
+        }
+    }
+
+    private void AddPoint(in ContactData.Contact contact, in JVector body1, in JVector body2)
+    {
+        JVector p = (body1 + contact.RelativePosition1 + body2 + contact.RelativePosition2) * 0.5f;
+        _points.Add(new ContactPoint(p, contact.Normal));
+    }
+
+    /// <summary>The engine's own overlap pass: every live trigger against what its bounds touch.</summary>
+    private void GatherTriggers()
+    {
+        _triggers.Clear();
+        _triggerKeys.Clear();
+        var tree = _jitter!.DynamicTree;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var t = _colliders[i];
+            if (!t.Registered || !t.IsTrigger || t.Shape == null || !t.IsLive) continue;
+            var shapeT = t.Shape;
+            var bodyT = shapeT.RigidBody;
+            var box = shapeT.WorldBoundingBox;
+            _overlapCandidates.Clear();
+            tree.Query(_overlapCandidates, box);
+            for (int k = 0; k < _overlapCandidates.Count; k++)
+            {
+                if (_overlapCandidates[k] is not ColliderShape shapeO) continue;
+                var o = shapeO.Collider;
+                if (o == t || !o.Registered || !o.IsLive) continue;
+                if (t.Owner == null && o.Owner == null) continue;
+                if (t.Owner != null && t.Owner == o.Owner) continue;
+                ulong key = TriggerPair.KeyOf(t.Id, o.Id);
+                if (_triggerKeys.Contains(key)) continue; // two triggers meet twice in this loop
+                var bodyO = shapeO.RigidBody;
+                JQuaternion qT = bodyT.Orientation, qO = bodyO.Orientation;
+                JVector pT = bodyT.Position, pO = bodyO.Position;
+                if (!NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(shapeT, shapeO, qT, qO, pT, pO)) continue;
+                _triggerKeys.Add(key);
+                _triggers.Add(new TriggerPair(t, o, t.Id, o.Id, key));
+            }
+        }
+        _overlapCandidates.Clear();
+    }
+
+    private void AddTrigger(Collider a, Collider b)
+    {
+        ulong key = TriggerPair.KeyOf(a.Id, b.Id);
+        if (_triggerKeys.Add(key)) _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, key));
+    }
+
+    /// <summary>
+    /// Rays along the paths of bodies that moved further than their thickness: the first solid they would have
+    /// touched becomes a contact, and the triggers before it are entered.
+    /// </summary>
+    private void SweepMovedBodies()
+    {
+        for (int i = 0; i < _sweeps.Count; i++)
+        {
+            var (rb, from, to) = _sweeps[i];
+            var self = rb.Primary;
+            if (rb.Body == null || self == null || !self.IsLive) continue;
+            Vector3 path = to - from;
+            float length = path.Length();
+            CollectRayHits(from, path / length, length, AllLayers, true, rb, segment: true);
+            for (int k = 0; k < _rayHits.Count; k++)
+            {
+                var (other, distance, normal) = _rayHits[k];
+                if (self.IsTrigger || other.IsTrigger)
+                {
+                    AddTrigger(self, other);
+                    continue;
+                }
+                if (!rb.IsDynamic && !IsDynamic(other)) continue; // passes through, as it would in the step
+                ulong key = TriggerPair.KeyOf(other.Id, self.Id);
+                if (_contactKeys.Add(key))
+                {
+                    int first = _points.Count;
+                    _points.Add(new ContactPoint(from + path / length * distance, normal));
+                    // The body really covered the path in this step, whatever its velocity says.
+                    _contacts.Add(new ContactPair(other, self, other.Id, self.Id, key, first, 1, VelocityOf(other), path / _stepDt));
+                }
+                break;
+            }
+        }
+        _rayHits.Clear();
+    }
+
+    private static bool IsDynamic(Collider c) => c.Owner is { IsDynamic: true };
+
+    private static Vector3 VelocityOf(Collider c) => c.Owner?.PreStepVelocity ?? Vector3.Zero;
+
+    private void DispatchEvents()
+    {
+        try
+        {
+            for (int i = 0; i < _contacts.Count; i++)
+            {
+                var pair = _contacts[i];
+                bool begin = !_lastContactKeys.Contains(pair.Key);
+                DeliverContact(pair, true, begin);
+                DeliverContact(pair, false, begin);
+            }
+            for (int i = 0; i < _lastTriggers.Count; i++)
+            {
+                var pair = _lastTriggers[i];
+                if (_triggerKeys.Contains(pair.Key)) continue;
+                // Both must still be there: a collider that left takes its overlaps with it silently.
+                if (!StillIn(pair.A, pair.AId) || !StillIn(pair.B, pair.BId)) continue;
+                DeliverTrigger(pair.A, pair.AId, pair.B, World.TriggerPhase.Exit);
+                DeliverTrigger(pair.B, pair.BId, pair.A, World.TriggerPhase.Exit);
+            }
+            for (int i = 0; i < _triggers.Count; i++)
+            {
+                var pair = _triggers[i];
+                var phase = _lastTriggerKeys.Contains(pair.Key) ? World.TriggerPhase.Stay : World.TriggerPhase.Enter;
+                DeliverTrigger(pair.A, pair.AId, pair.B, phase);
+                DeliverTrigger(pair.B, pair.BId, pair.A, phase);
+            }
+        }
+        finally
+        {
+            (_lastContactKeys, _contactKeys) = (_contactKeys, _lastContactKeys);
+            (_lastTriggers, _triggers) = (_triggers, _lastTriggers);
+            (_lastTriggerKeys, _triggerKeys) = (_triggerKeys, _lastTriggerKeys);
+            _contacts.Clear();
+            _triggers.Clear();
+        }
+    }
+
+    private static bool StillIn(Collider c, int id) => c.Registered && c.Id == id && c.IsLive;
+
+    private void DeliverContact(in ContactPair pair, bool toA, bool begin)
+    {
+        var self = toA ? pair.A : pair.B;
+        if (!StillIn(self, toA ? pair.AId : pair.BId)) return;
+        var other = toA ? pair.B : pair.A;
+        var need = begin ? HookMask.ContactBegin : HookMask.ContactStay;
+        var own = self.GameObject;
+        var body = self.Owner?.GameObject;
+        if (body == own) body = null;
+        bool toOwn = Listens(own, need), toBody = body != null && Listens(body, need);
+        if (!toOwn && !toBody) return;
+
+        Vector3 relative = toA ? pair.VelocityB - pair.VelocityA : pair.VelocityA - pair.VelocityB;
+        _collision.Begin(self, other, relative);
+        for (int i = pair.First; i < pair.First + pair.Count; i++)
+        {
+            var p = _points[i];
+            _collision.AddContact(toA ? p with { Normal = -p.Normal } : p);
+        }
+        if (toOwn) _world.DispatchContact(own, _collision, begin);
+        if (toBody && StillIn(self, toA ? pair.AId : pair.BId)) _world.DispatchContact(body!, _collision, begin);
+    }
+
+    private void DeliverTrigger(Collider self, int selfId, Collider other, World.TriggerPhase phase)
+    {
+        if (!StillIn(self, selfId)) return;
+        var need = phase switch
+        {
+            World.TriggerPhase.Enter => HookMask.TriggerEnter,
+            World.TriggerPhase.Stay => HookMask.TriggerStay,
+            _ => HookMask.TriggerExit,
+        };
+        var own = self.GameObject;
+        if (Listens(own, need)) _world.DispatchTrigger(own, other, phase);
+        var body = self.Owner?.GameObject;
+        if (body != null && body != own && StillIn(self, selfId) && Listens(body, need)) _world.DispatchTrigger(body, other, phase);
+    }
+
+    /// <summary>Whether any behaviour on the object takes the hook; spares filling events nobody reads.</summary>
+    private static bool Listens(GameObject obj, HookMask need)
+    {
+        if (obj.IsRemoved || !obj.ActiveInHierarchy) return false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && (b.Hooks & need) != 0) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// Keeping Jitter's bodies and shapes in line with the scene: components only mark themselves pending, and
+/// <see cref="Flush"/> (before each step and each query) creates, rebuilds or removes what changed.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _pendingBodies = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Rigidbody> _massDirty = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private bool _listsDirty;
+    private int _nextColliderId;
+
+    internal void MarkPending(Collider c)
+    {
+        c.Physics ??= this;
+        if (c.Pending) return;
+        c.Pending = true;
+        _pendingColliders.Add(c);
+    }
+
+    internal void MarkPending(Rigidbody rb)
+    {
+        rb.Physics ??= this;
+        if (rb.Pending) return;
+        rb.Pending = true;
+        _pendingBodies.Add(rb);
+    }
+
+    /// <summary>The nearest live rigid body of this world on the collider's object or its ancestors.</summary>
+    internal static Rigidbody? FindOwner(Collider c)
+    {
+        if (c.IsRemoved || c.World == null) return null;
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.IsLive) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Applies every pending change. Safe to call at any time outside Jitter's own step.</summary>
+    internal void Flush()
+    {
+        if (_pendingBodies.Count == 0 && _pendingColliders.Count == 0) return;
+        // Bodies first: they decide where colliders go.
+        for (int i = 0; i < _pendingBodies.Count; i++) RefreshBody(_pendingBodies[i]);
+        _pendingBodies.Clear();
+        for (int i = 0; i < _pendingColliders.Count; i++) RefreshCollider(_pendingColliders[i]);
+        _pendingColliders.Clear();
+        for (int i = 0; i < _massDirty.Count; i++) UpdateMass(_massDirty[i]);
+        _massDirty.Clear();
+        if (_listsDirty) CompactLists();
+    }
+
+    private void RefreshBody(Rigidbody rb)
+    {
+        rb.Pending = false;
+        bool live = rb.IsLive && rb.World?.Physics == this;
+        if (live && rb.Body == null) AddBody(rb);
+        else if (!live && rb.Body != null) RemoveBody(rb);
+    }
+
+    private void AddBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        var body = Jitter.CreateRigidBody();
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.InitialVelocity;
+            body.AngularVelocity = rb.InitialAngularVelocity;
+        }
+        rb.Body = body;
+        rb.Physics = this;
+        rb.SyncedVersion = t.Version;
+        rb.WrittenPosition = rb.TickEndPosition = t.Position;
+        rb.WrittenRotation = t.Rotation;
+        rb.BuiltScale = t.LossyScale;
+        ApplyDamping(rb, _world.Clock.FixedDeltaTime);
+        if (!rb.Listed)
+        {
+            rb.Listed = true;
+            _bodies.Add(rb);
+        }
+        // Colliders below now belong to this body, unless a nearer body holds them.
+        _scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++) MarkPending(_scratchColliders[i]);
+        _scratchColliders.Clear();
+        MarkMassDirty(rb);
+    }
+
+    private void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        // Removing the body takes its shapes out of Jitter too; the colliders only need to let go of them.
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            _shapeOwners.Remove(c.Shape!.ShapeId);
+            c.Owner = null;
+            c.Shape = null;
+            MarkPending(c);
+        }
+        rb.Colliders.Clear();
+        rb.KeepVelocities(body.Velocity, body.AngularVelocity);
+        Jitter.Remove(body);
+        rb.Body = null;
+        rb.Primary = null;
+        rb.Thickness = float.PositiveInfinity;
+        _listsDirty = true;
+    }
+
+    private void RefreshCollider(Collider c)
+    {
+        c.Pending = false;
+        if (!c.IsLive || c.World?.Physics != this)
+        {
+            if (c.Registered) Unregister(c);
+            return;
+        }
+        var owner = FindOwner(c);
+        if (owner != null && owner.Body == null) owner = null; // its own refresh is still to come
+        var plan = PlanOf(c, owner);
+        c.SeenVersion = c.Transform.Version;
+        if (c.Shape != null && c.Owner == owner && c.Plan == plan)
+        {
+            if (owner == null) PlaceStatic(c);
+            return;
+        }
+        if (c.Shape != null) DetachShape(c);
+        AttachShape(c, owner, plan);
+        if (!c.Registered)
+        {
+            c.Registered = true;
+            c.Id = ++_nextColliderId;
+            if (!c.Listed)
+            {
+                c.Listed = true;
+                _colliders.Add(c);
+            }
+        }
+    }
+
+    private void Unregister(Collider c)
+    {
+        if (c.Shape != null) DetachShape(c);
+        c.Registered = false;
+        c.Id = 0;
+        _listsDirty = true;
+    }
+
+    private void AttachShape(Collider c, Rigidbody? owner, in ShapePlan plan)
+    {
+        var shape = ColliderShape.Create(c, plan);
+        if (owner == null)
+        {
+            var body = Jitter.CreateRigidBody();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Position = c.Transform.Position;
+            body.Orientation = c.Transform.Rotation;
+            c.StaticBody = body;
+        }
+        else
+        {
+            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Add(c);
+            MarkMassDirty(owner);
+        }
+        c.Owner = owner;
+        c.Shape = shape;
+        c.Plan = plan;
+        _shapeOwners[shape.ShapeId] = c;
+    }
+
+    private void DetachShape(Collider c)
+    {
+        var shape = c.Shape!;
+        _shapeOwners.Remove(shape.ShapeId);
+        if (c.StaticBody != null)
+        {
+            Jitter.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Owner != null)
+        {
+            c.Owner.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Owner.Colliders.Remove(c);
+            MarkMassDirty(c.Owner);
+        }
+        c.Owner = null;
+        c.Shape = null;
+    }
+
+    private static void PlaceStatic(Collider c)
+    {
+        var body = c.StaticBody!;
+        var t = c.Transform;
+        Vector3 p = t.Position;
+        Quaternion q = t.Rotation;
+        if ((Vector3)body.Position != p) body.Position = p;
+        if ((Quaternion)body.Orientation != q) body.Orientation = q;
+    }
+
+    /// <summary>The collider's shape in the frame of the body that will carry it.</summary>
+    private static ShapePlan PlanOf(Collider c, Rigidbody? owner)
+    {
+        var t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        Vector3 dims = c.ScaledDims(Vector3.Abs(scale));
+        Vector3 offset;
+        Quaternion rotation;
+        if (owner == null || owner.Transform == t)
+        {
+            // The body sits at the collider's own transform.
+            offset = c.Center * scale;
+            rotation = c.AxisRotation;
+        }
+        else
+        {
+            // Chain the local placements up to the body, so the result does not wobble as the body moves.
+            Matrix4x4 toBody = Matrix4x4.Identity;
+            Quaternion turn = Quaternion.Identity;
+            for (Transform? x = t; x != null && x != owner.Transform; x = x.Parent)
+            {
+                toBody *= Matrix4x4.CreateScale(x.LocalScale) * Matrix4x4.CreateFromQuaternion(x.LocalRotation)
+                          * Matrix4x4.CreateTranslation(x.LocalPosition);
+                turn = x.LocalRotation * turn;
+            }
+            offset = Vector3.Transform(c.Center, toBody) * owner.Transform.LossyScale;
+            rotation = turn * c.AxisRotation;
+        }
+        return new ShapePlan(c.Kind, dims, offset, rotation, c.IsTrigger);
+    }
+
+    private void MarkMassDirty(Rigidbody rb)
+    {
+        if (rb.MassDirty) return;
+        rb.MassDirty = true;
+        _massDirty.Add(rb);
+    }
+
+    /// <summary>Spreads the mass over the solid colliders (all of them if none is solid) and picks the swept collider.</summary>
+    internal void UpdateMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body;
+        if (body == null) return;
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float shapeMass = 0f;
+        bool anySolid = false;
+        for (int i = 0; i < rb.Colliders.Count; i++) anySolid |= !rb.Colliders[i].Plan.IsTrigger;
+        rb.Primary = null;
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            if (anySolid && c.Plan.IsTrigger) continue;
+            c.Shape!.CalculateMassInertia(out var shapeInertia, out _, out float m);
+            inertia += shapeInertia;
+            shapeMass += m;
+            rb.Primary ??= c;
+        }
+        rb.Thickness = rb.Primary?.Plan.Thickness ?? float.PositiveInfinity;
+        if (shapeMass > 0f) body.SetMassInertia(inertia * (rb.Mass / shapeMass), rb.Mass);
+        else body.SetMassInertia(rb.Mass);
+    }
+
+    internal void UpdateDamping(Rigidbody rb)
+    {
+        if (rb.Body != null) ApplyDamping(rb, rb.DampingStep > 0f ? rb.DampingStep : _world.Clock.FixedDeltaTime);
+    }
+
+    /// <summary>Jitter scales velocity by 1 - d once per step; a drag coefficient c wants 1 / (1 + c·dt).</summary>
+    private static void ApplyDamping(Rigidbody rb, float dt)
+    {
+        rb.DampingStep = dt;
+        float linear = 1f - 1f / (1f + rb.Drag * dt);
+        float angular = 1f - 1f / (1f + rb.AngularDrag * dt);
+        rb.Body!.Damping = (linear, angular);
+    }
+
+    private void CompactLists()
+    {
+        _listsDirty = false;
+        _colliders.RemoveAll(static c =>
+        {
+            if (c.Registered) return false;
+            c.Listed = false;
+            return true;
+        });
+        _bodies.RemoveAll(static rb =>
+        {
+            if (rb.Body != null) return false;
+            rb.Listed = false;
+            return true;
+        });
+    }
+}

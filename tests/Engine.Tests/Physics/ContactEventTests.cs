@@ -1,0 +1,69 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.Engine.Tests.Physics;
+
+public class ContactEventTests
+{
+    private readonly World _world = new TestWorld().World;
+
+    [Fact]
+    public void FallingBody_LandsWithOneContactBegin_ThenContactStayEveryStep()
+    {
+        var floor = Scene.Floor(_world).Probe();
+        var ball = Scene.Ball(_world, "ball", new Vector3(0f, 2f, 0f)).Probe();
+        _world.Tick(100);
+
+        Assert.Equal(1, ball.Count("begin"));
+        int first = ball.Events.IndexOf("begin:floor");
+        Assert.All(ball.Events.Skip(first + 1), e => Assert.Equal("stay:floor", e));
+        Assert.True(ball.Events.Count - first > 50, "stays every step after landing");
+        Assert.Equal(ball.Events.Select(e => e.Replace("floor", "ball")), floor.Events);
+
+        // The ball sees the floor's normal pointing up at it and the floor coming up at it.
+        var landing = ball.FirstBegin!;
+        Assert.True(landing.Normal.Y > 0.99f, $"normal {landing.Normal}");
+        Assert.True(landing.RelativeVelocity.Y > 3f, $"relative velocity {landing.RelativeVelocity}");
+        Assert.True(floor.FirstBegin!.Normal.Y < -0.99f);
+        Assert.True(ball.Transform.Position.Y is > 0.45f and < 0.51f, $"rests at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void SwitchingToKinematicOnLanding_StopsTheBody_AndEndsItsContacts()
+    {
+        Scene.Floor(_world);
+        var soldier = Scene.Ball(_world, "soldier", new Vector3(0f, 2f, 0f));
+        var probe = soldier.Probe();
+        probe.OnEvent = (kind, _) => { if (kind == "begin") soldier.Body().IsKinematic = true; };
+        _world.Tick(60);
+        var landed = soldier.Transform.Position;
+        _world.Tick(30);
+
+        Assert.Equal(landed, soldier.Transform.Position);
+        Assert.Equal(Vector3.Zero, soldier.Body().Velocity);
+        Assert.Equal(new[] { "begin:floor" }, probe.Events); // kinematic against static: no contacts
+    }
+
+    [Fact]
+    public void ChildColliderOfARigidbody_ReportsToItsOwnObjectAndToTheBody_OnceEach()
+    {
+        Scene.Floor(_world);
+        var body = new GameObject("body", new Rigidbody(), new EventProbe());
+        var foot = new GameObject("foot", new BoxCollider { Size = new Vector3(0.5f) }, new EventProbe());
+        foot.Transform.SetParent(body.Transform);
+        foot.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        body.Transform.Position = new Vector3(0f, 3f, 0f);
+        _world.Add(body);
+        var single = Scene.Ball(_world, "single", new Vector3(5f, 2f, 0f)).Probe(); // collider and body on one object
+
+        _world.Tick(80);
+
+        Assert.Equal(1, body.Probe().Count("begin"));
+        Assert.Equal(1, foot.Probe().Count("begin"));
+        Assert.Equal(body.Probe().Events, foot.Probe().Events);
+        Assert.Equal(1, single.Count("begin"));
+        Assert.Equal(single.Count("stay"), single.Events.Count - 1);
+        Assert.True(body.Transform.Position.Y is > 1.2f and < 1.26f, $"body rests on its foot at {body.Transform.Position}");
+    }
+}

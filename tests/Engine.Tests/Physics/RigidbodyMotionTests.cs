@@ -1,0 +1,138 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.Engine.Tests.Physics;
+
+public class RigidbodyMotionTests
+{
+    private readonly World _world = new TestWorld().World;
+
+    [Fact]
+    public void ConstantVelocity_WithoutGravity_MovesExactlyVelocityTimesDt_EachStep()
+    {
+        var rb = Scene.Ball(_world, "b", new Vector3(0f, 100f, 0f), gravity: false).Body();
+        rb.Velocity = new Vector3(0f, -15f, 0f);
+        float y = rb.Transform.Position.Y;
+        for (int i = 0; i < 5; i++)
+        {
+            _world.Tick();
+            float now = rb.Transform.Position.Y;
+            Assert.Equal(-15f * Scene.Dt, now - y, 4);
+            y = now;
+        }
+        Assert.Equal(-15f, rb.Velocity.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    [InlineData(40f)]
+    public void Drag_DividesVelocityBy1PlusDragTimesDt_EachStep(float drag)
+    {
+        var rb = Scene.Ball(_world, "b", Vector3.Zero, gravity: false).Body();
+        rb.Drag = drag;
+        rb.Velocity = new Vector3(10f, 0f, 0f);
+        for (int i = 1; i <= 4; i++)
+        {
+            _world.Tick();
+            Assert.Equal(10f / MathF.Pow(1f + drag * Scene.Dt, i), rb.Velocity.X, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]          // 10 N on 2 kg for 0.02 s
+    [InlineData(ForceMode.Acceleration, 0.2f)]   // 10 m/s² for 0.02 s
+    [InlineData(ForceMode.Impulse, 5f)]          // 10 N·s on 2 kg
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void AddForce_ChangesVelocityInTheNextStep_ByItsMode(ForceMode mode, float expected)
+    {
+        var rb = Scene.Ball(_world, "b", Vector3.Zero, gravity: false).Body();
+        rb.Mass = 2f;
+        rb.AddForce(new Vector3(10f, 0f, 0f), mode);
+        Assert.Equal(0f, rb.Velocity.X);
+        _world.Tick();
+        Assert.Equal(expected, rb.Velocity.X, 4);
+        _world.Tick();
+        Assert.Equal(expected, rb.Velocity.X, 4); // applied once
+    }
+
+    [Fact]
+    public void Kinematic_IgnoresForcesAndGravity()
+    {
+        var rb = Scene.Ball(_world, "k", new Vector3(0f, 5f, 0f), kinematic: true).Body();
+        rb.AddForce(Vector3.UnitX, ForceMode.VelocityChange);
+        rb.Velocity = Vector3.UnitX;
+        _world.Tick(10);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MovePosition_AndMoveRotation_ReachTheTargetInOneStep_ThenStop(bool kinematic)
+    {
+        var rb = Scene.Ball(_world, "m", Vector3.Zero, kinematic: kinematic, gravity: false).Body();
+        _world.Tick();
+        var target = new Vector3(1f, 2f, 3f);
+        var turn = MathUtil.Euler(0f, 90f, 0f);
+        rb.MovePosition(target);
+        rb.MoveRotation(turn);
+        _world.Tick();
+        Assert.True(Vector3.Distance(target, rb.Transform.Position) < 1e-4f, $"at {rb.Transform.Position}");
+        Assert.True(MathUtil.Angle(turn, rb.Transform.Rotation) < 0.05f, $"turned {rb.Transform.EulerAngles}");
+        Assert.True(rb.Velocity.Length() < 1e-4f && rb.AngularVelocity.Length() < 1e-4f);
+        _world.Tick(3);
+        Assert.True(Vector3.Distance(target, rb.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void KinematicMove_PushesDynamicBodyInItsWay()
+    {
+        var pusher = Scene.Ball(_world, "pusher", Vector3.Zero, kinematic: true).Body();
+        var crate = Scene.Ball(_world, "crate", new Vector3(1.05f, 0f, 0f), gravity: false).Body();
+        for (int i = 1; i <= 10; i++)
+        {
+            pusher.MovePosition(new Vector3(0.1f * i, 0f, 0f));
+            _world.Tick();
+        }
+        Assert.True(crate.Transform.Position.X > 1.5f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FreezeRotation_KeepsTheBodyUpright_UnderTorque(bool frozen)
+    {
+        var rb = Scene.Ball(_world, "soldier", Vector3.Zero, gravity: false).Body();
+        rb.FreezeRotation = frozen;
+        rb.AddTorque(new Vector3(0f, 0f, 5f), ForceMode.VelocityChange);
+        _world.Tick(10);
+        float turned = MathUtil.Angle(Quaternion.Identity, rb.Transform.Rotation);
+        if (frozen) Assert.Equal(0f, turned, 3);
+        else Assert.True(turned > 30f, $"turned {turned}");
+    }
+
+    [Fact]
+    public void SettingTheTransformOfADynamicBody_TeleportsIt_KeepingItsVelocity()
+    {
+        var rb = Scene.Ball(_world, "b", Vector3.Zero, gravity: false).Body();
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        _world.Tick();
+        rb.Transform.Position = new Vector3(50f, 0f, 0f);
+        _world.Tick();
+        Assert.Equal(50f + Scene.Dt, rb.Transform.Position.X, 4);
+        Assert.Equal(1f, rb.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void InvalidValues_AreRefusedWhereTheyAreSet()
+    {
+        var rb = new Rigidbody();
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Drag = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Velocity = new Vector3(float.NaN, 0f, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SphereCollider().Radius = float.PositiveInfinity);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BoxCollider().Layer = 32);
+    }
+}

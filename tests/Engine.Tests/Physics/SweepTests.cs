@@ -1,0 +1,75 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.Engine.Tests.Physics;
+
+public class SweepTests
+{
+    private readonly World _world = new TestWorld().World;
+
+    public enum Move { Transform, Velocity, MovePosition, RigidbodyPosition }
+
+    [Theory]
+    [InlineData(Move.Transform, false, false, "begin")]
+    [InlineData(Move.Transform, true, true, "enter")]
+    [InlineData(Move.Transform, true, false, "")] // kinematic against static: no contact, as in the step
+    [InlineData(Move.Velocity, false, false, "begin")]
+    [InlineData(Move.MovePosition, true, false, "")]
+    [InlineData(Move.MovePosition, true, true, "enter")]
+    [InlineData(Move.RigidbodyPosition, false, false, "")] // a teleport is not swept
+    public void BulletMovedFurtherThanItsSizeInAStep_StillHitsAThinWall(Move move, bool kinematic, bool wallIsTrigger, string expected)
+    {
+        var wall = Scene.Box(_world, "wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 0.2f), wallIsTrigger).Probe();
+        var bullet = Scene.Ball(_world, "bullet", new Vector3(0f, 1f, 0f), radius: 0.05f, kinematic: kinematic, gravity: false);
+        var rb = bullet.Body();
+        var probe = bullet.Probe();
+        const float stepLength = 1.5f; // 75 m/s
+        if (move == Move.Velocity) rb.Velocity = new Vector3(0f, 0f, stepLength / Scene.Dt);
+        for (int i = 1; i <= 8; i++)
+        {
+            var next = new Vector3(0f, 1f, stepLength * i);
+            switch (move)
+            {
+                case Move.Transform: bullet.Transform.Position = next; break;
+                case Move.MovePosition: rb.MovePosition(next); break;
+                case Move.RigidbodyPosition: rb.Position = next; break;
+            }
+            _world.Tick();
+        }
+
+        Assert.True(bullet.Transform.Position.Z > 10f, "the bullet is not stopped");
+        string first = probe.Events.Count == 0 ? "" : probe.Events[0];
+        Assert.Equal(expected == "" ? "" : expected + ":wall", first);
+        Assert.Equal(expected == "" ? 0 : 1, probe.Count(expected));
+        Assert.Equal(expected == "" ? 0 : 1, wall.Count(expected));
+        if (expected == "enter") Assert.Equal(1, probe.Count("exit"));
+        if (expected == "begin")
+        {
+            Assert.Equal(-1f, probe.FirstBegin!.Normal.Z, 3); // the wall's face towards the bullet
+            Assert.Equal(1, probe.FirstBegin.ContactCount);
+            Assert.Equal(-stepLength / Scene.Dt, probe.FirstBegin.RelativeVelocity.Z, 1); // the wall rushing at the bullet
+        }
+    }
+
+    [Fact]
+    public void HomingBullet_MovedByItsTransformEachFrame_HitsTheStaticColliderInItsWay()
+    {
+        var test = new TestWorld();
+        var world = test.World;
+        Scene.Box(world, "wall", new Vector3(0f, 1f, 7f), new Vector3(3f, 3f, 0.1f));
+        var target = new Vector3(0.5f, 1f, 12f);
+        var bullet = Scene.Ball(world, "bullet", new Vector3(-1f, 1f, 0f), radius: 0.05f, gravity: false);
+        var probe = bullet.Probe();
+        probe.OnEvent = (kind, _) => { if (kind == "begin") world.Destroy(bullet); };
+        for (int frame = 0; frame < 20 && !bullet.IsRemoved; frame++)
+        {
+            bullet.Transform.MoveTowards(target, 60f * TestWorld.FrameTime); // 2 m a frame, 1 or 2 steps a frame
+            bullet.Transform.LookAt(target);
+            test.Step();
+        }
+
+        Assert.True(bullet.IsRemoved, "the bullet hit something");
+        Assert.Equal(new[] { "begin:wall" }, probe.Events);
+    }
+}
