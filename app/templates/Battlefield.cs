@@ -24,10 +24,14 @@ public static class Battlefield
         _ = sand;
         // Grass beyond the sand so the horizon is not a cliff.
         Part(floor, "Grass", MeshKind.Plane, Grass, new Vector3(0, 0.45f, 0), new Vector3(spec.Size.X * 5f, 1f, spec.Size.Y * 5f), shadows: false);
-        // Tracks in the sand, for scale.
-        for (int i = -2; i <= 2; i++)
+        // Darker patches break up the sand.
+        var rnd = new Random(7);
+        for (int i = 0; i < 14; i++)
         {
-            Part(floor, "Track " + i, MeshKind.Box, SandDark, new Vector3(i * spec.Size.X * 0.18f, 0.505f, 0), new Vector3(0.5f, 0.01f, spec.Size.Y * 0.8f), new Vector3(0, i * 4f, 0), false);
+            float x = (float)(rnd.NextDouble() - 0.5) * spec.Size.X * 0.85f;
+            float z = (float)(rnd.NextDouble() - 0.5) * spec.Size.Y * 0.85f;
+            float r = 2f + (float)rnd.NextDouble() * 4f;
+            Part(floor, "Patch " + i, MeshKind.Cylinder, i % 3 == 0 ? GrassDark : SandDark, new Vector3(x, 0.5f, z), new Vector3(r, 0.02f, r * 0.7f), new Vector3(0, i * 37f, 0), false);
         }
         return floor;
     }

@@ -30,14 +30,14 @@ public static class GameScene
         look.SkyColor = Color.FromHex("#6FA8DC");
         look.HorizonColor = Color.FromHex("#D8E6EE");
         look.Fog.Color = Color.FromHex("#D8E6EE");
-        look.Fog.Density = 0.006f;
+        look.Fog.Density = 0.0022f;
         look.ShadowDistance = 70f;
 
         // Lights: the menu light and the play light, one at a time; an extra sun for play.
         var menuLight = w.CreateObject("Menu Light");
         menuLight.AddComponent(new DirectionalLight { Intensity = 1.1f }).Direction = new Vector3(-0.4f, -1f, 0.5f);
         var playLight = w.CreateObject("Play Light");
-        playLight.AddComponent(new DirectionalLight { Intensity = 1.05f }).Direction = new Vector3(0.35f, -1f, 0.45f);
+        playLight.AddComponent(new DirectionalLight { Intensity = 1.2f }).Direction = new Vector3(0.35f, -1f, 0.45f);
         var playSun = w.CreateObject("Play Sun");
         playSun.AddComponent(new DirectionalLight { Intensity = 0.35f, Shadows = false }).Direction = new Vector3(-0.5f, -0.8f, -0.3f);
         playSun.SetActive(false);
