@@ -1,13 +1,213 @@
+using System.Numerics;
 using Squadfall.Engine;
+using EnemyUnit = Squadfall.Game.Enemy;
 
 namespace Squadfall.Game;
 
-/// <summary>A dropped basic soldier (its fight comes with the squad's full behaviour).</summary>
-public sealed class Soldier : Behaviour
+/// <summary>
+/// The basic soldier of the squad: opens its parachute, drifts down, lands, runs to its numbered position marker
+/// and fires at the enemy of its drop number once the whole squad has arrived. The frame tick lives in
+/// Soldier.Tick.cs, firing and hit flash in Soldier.Firing.cs, the drifts and the mine order in Soldier.Moves.cs.
+/// </summary>
+public sealed partial class Soldier : Behaviour
 {
-    /// <summary>Set when the drop sent this soldier onto a mine.</summary>
-    public bool mayinFollow;
+    private bool EnemyFollow;
+    private bool EnemyFollow2;
+    private bool targetNull;
+    private bool OnlyOneShoot = true;
+    public bool OnlyMove;
+    public bool Mayin;
+    public bool dead;
+    public GameObject? Bullet;
+    public GameObject? Gun;
+    public GameObject? BulletSpawnPos;
+    public GameObject? Enemy;
+    public GameObject? Enemyparent;
+    private int randomenemy;
+    public GameObject? Target;
+    public GameObject? Mayinparent;
+    public GameObject? Helmet;
+    public GameObject? Armor;
+    public float Healt = 2.5f;
+    public Slider? HealtBar;
+    public float ShootTime = 0.4f;
+    public float BulletSpeed = 40f;
+    public float BulletDestroyTime = 2.3f;
+    private Rigidbody? rb;
+    private Animator? anim;
+    public ParticleEffect? bulletSmokePartical;
+    public int spawn;
+    public float movespeed;
+    public MeshRenderer? meshRenderer;
+    public Vector3 targetdirection;
+    private RoutineHandle? fireRoutine;
+    private Vector3 finalScale;
 
-    /// <summary>Sends the soldier onto a mine.</summary>
-    public void MayinFollow() => mayinFollow = true;
+    /// <summary>The arrival that a soldier sent onto a mine owes has been counted.</summary>
+    private bool _mineArrivalCounted;
+
+    private const float FallSpeed = 15f;
+    private const float MarchSpeed = 10f;
+    private const float ArrivalDistance = 0.2f;
+    private const float FireRange = 12f;
+
+    protected override void OnStart()
+    {
+        var prefs = W.Prefs;
+        Enemyparent = W.FindWithTag(Tags.EnemyParent);
+        Mayinparent = W.FindWithTag(Tags.Mayin);
+
+        Healt += prefs.GetFloat(Keys.SoldierHealty);
+        if (HealtBar.IsSet())
+        {
+            HealtBar.MinValue = 0f;
+            HealtBar.MaxValue = Healt;
+            HealtBar.Value = Healt;
+        }
+
+        spawn = prefs.GetInt(Keys.Spawn);
+        if (spawn < EnemyCount())
+        {
+            Enemy = Enemyparent!.Transform.GetChild(spawn).GameObject;
+            var enemy = Enemy.GetComponent<EnemyUnit>();
+            if (enemy != null) enemy.soldier = GameObject;
+        }
+        spawn++;
+        prefs.SetInt(Keys.Spawn, spawn);
+
+        // Until the parachute opens the soldier passes through everything.
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.IsTrigger = true;
+
+        Target = W.Find(Names.PositionMarker(spawn));
+        if (!Target.IsSet())
+        {
+            Enemy = W.FindWithTag(Tags.Enemy);
+            EnemyFollow2 = true;
+            targetNull = true;
+        }
+
+        anim = GetComponent<Animator>();
+        anim?.SetBool(AnimParams.Idle, true);
+        rb = GetComponent<Rigidbody>();
+
+        ShowTier(Helmet, prefs.GetInt(Keys.ArmorIndex));
+        ShowTier(Armor, prefs.GetInt(Keys.ArmorIndex));
+
+        Schedule(parachuteActive, 0.5f);
+    }
+
+    private void parachuteActive()
+    {
+        finalScale = Transform.LocalScale;
+        Transform.LocalScale = finalScale * 1.75f;
+        Transform.TweenLocalScale(finalScale, 1.75f).SetEase(Ease.InSine);
+        Parachute()?.SetActive(true);
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.IsTrigger = false;
+        StartRoutine(FirstMove(movespeed));
+    }
+
+    private void EnableMove() => OnlyMove = true;
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.GameObject;
+
+        if (other.CompareTag(Tags.Floor))
+        {
+            Land();
+        }
+        else if (other.CompareTag(Tags.EnemyArea))
+        {
+            _mineArrivalCounted = true;
+            SquadCounters.Arrive(W.Prefs);
+            W.Destroy(GameObject);
+            ShakeCamera();
+        }
+
+        if (other.CompareTag(Tags.EnemyBullet))
+        {
+            float damage = other.GetComponent<BulletDamage>()?.Damage ?? 0f;
+            W.Destroy(other);
+            Healt -= damage;
+            if (HealtBar.IsSet()) HealtBar.Value = Healt;
+            if (Healt <= 0f && !dead)
+            {
+                Transform.SetParent(null, true);
+                dead = true;
+                if (rb != null) rb.IsKinematic = true;
+                DeathSteps();
+            }
+            TakeDamage();
+        }
+        else if (other.CompareTag(Tags.Bullet))
+        {
+            W.Destroy(other);
+        }
+        else if (other.CompareTag(Tags.EnemyRocet))
+        {
+            Transform.SetParent(null, true);
+            dead = true;
+            W.Destroy(other);
+            DeathSteps();
+        }
+    }
+
+    private void Land()
+    {
+        Parachute()?.SetActive(false);
+        if (OnlyMove) return;
+        if (!Mayin && rb != null) rb.IsKinematic = true;
+        if (targetNull)
+        {
+            SquadCounters.ArriveLogged(W);
+            targetNull = false;
+        }
+        Schedule(EnableMove, W.Random.Range(0.1f, 0.3f));
+    }
+
+    /// <summary>
+    /// A mine takes a soldier that touches it before the soldier gets within arrival distance of it. Counting that
+    /// arrival here keeps the squad-ready gate from waiting for ever on a soldier that is gone.
+    /// </summary>
+    protected override void OnRemove()
+    {
+        if (Mayin && !_mineArrivalCounted && !dead && World != null)
+        {
+            _mineArrivalCounted = true;
+            SquadCounters.Arrive(W.Prefs);
+        }
+    }
+
+    private void DeathSteps()
+    {
+        Tag = Tags.Untagged;
+        anim?.SetBool(AnimParams.Shoot, false);
+        anim?.SetBool(AnimParams.Dead, true);
+        W.Destroy(GameObject, 2f);
+    }
+
+    /// <summary>Forgets the random re-targeting and hands back the enemy that the soldier's trigger noticed.</summary>
+    public GameObject? NewEnemy()
+    {
+        EnemyFollow = false;
+        return GetComponentInChildren<EnemyTrigger>()?.Col;
+    }
+
+    /// <summary>Shakes the main camera when it carries the camera control.</summary>
+    private void ShakeCamera() => W.FindWithTag(Tags.MainCamera)?.GetComponent<CameraControl>()?.ShakeCamera();
+
+    private GameObject? Parachute() => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+
+    private int EnemyCount() => Enemyparent.IsSet() ? Enemyparent.Transform.ChildCount : 0;
+
+    /// <summary>Shows the model of one armour tier; past the last model the best one stays.</summary>
+    private static void ShowTier(GameObject? holder, int index)
+    {
+        if (!holder.IsSet() || holder.Transform.ChildCount == 0) return;
+        holder.Transform.GetChild(0).GameObject.SetActive(false);
+        int i = Math.Clamp(index, 0, holder.Transform.ChildCount - 1);
+        holder.Transform.GetChild(i).GameObject.SetActive(true);
+    }
 }

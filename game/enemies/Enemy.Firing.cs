@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+public sealed partial class Enemy
+{
+    private static readonly Vector3 ShakeStrength = new(-10f, 0f, 0f);
+    private Action? _shakeDone;
+
+    private IEnumerator fire()
+    {
+        while (true)
+        {
+            if (soldier.IsSet() && SquadCounters.IsReady(W.Prefs) && !Dead && SoldierCount() > 0) Shoot(soldier);
+            // A pause of 0 or less still waits one frame.
+            yield return Wait.Seconds(W.Random.Range(GunPower - 0.05f, GunPower + 0.02f));
+        }
+    }
+
+    private void Shoot(GameObject target)
+    {
+        anim?.SetBool(AnimParams.Shoot, true);
+        anim?.SetBool(AnimParams.Run, false);
+        anim?.SetBool(AnimParams.Idle, false);
+
+        // The next shot cuts a running shake short, so under fast fire the enemy stops turning.
+        shootingAnim = true;
+        Transform.KillTweens();
+        _shakeDone ??= () => shootingAnim = false;
+        Transform.ShakeRotation(0.2f, ShakeStrength, 10, 90f, true).SetEase(Ease.OutCubic).OnComplete(_shakeDone);
+
+        if (Bullet != null)
+        {
+            var muzzle = BulletSpawnPos.IsSet() ? BulletSpawnPos.Transform : Transform;
+            var copy = W.Instantiate(Bullet, muzzle.Position, muzzle.Rotation);
+            var bullet = copy.GetComponent<BulletDamage>();
+            if (bullet != null)
+            {
+                bullet.target = target;
+                bullet.BulletSpeed = BulletSpeed;
+            }
+            W.Destroy(copy, 2f);
+        }
+        if (BulletSmokePartical.IsSet()) BulletSmokePartical.Play();
+    }
+}

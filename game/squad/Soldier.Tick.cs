@@ -1,0 +1,92 @@
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+public sealed partial class Soldier
+{
+    /// <summary>Pace of a marker-less soldier closing in on a distant enemy (the strong kinds use the same).</summary>
+    private const float RunAtEnemySpeed = 8f;
+
+    protected override void OnUpdate()
+    {
+        Retarget();
+        FaceEnemy();
+        if (Mayin) MineWalk();
+        else if (Target.IsSet() && !dead && !EnemyFollow && OnlyMove) March();
+    }
+
+    private void Retarget()
+    {
+        if (OnlyMove && EnemyFollow && !Enemy.IsSet() && EnemyCount() > 0)
+        {
+            randomenemy = W.Random.Range(0, EnemyCount());
+            Enemy = Enemyparent!.Transform.GetChild(randomenemy).GameObject;
+        }
+        else if (!OnlyMove && !Mayin && rb != null)
+        {
+            rb.Velocity = new Vector3(0f, -FallSpeed, 0f);
+        }
+    }
+
+    private void FaceEnemy()
+    {
+        if (!Enemy.IsSet() || dead || W.Prefs.GetInt(Keys.ZemineTemasEtti) != 1 || Target.IsSet()) return;
+        var enemyPos = Enemy.Transform.Position;
+        float d = Vector3.Distance(Transform.Position, enemyPos);
+        if (d > FireRange && EnemyFollow2 && !targetNull && OnlyOneShoot)
+        {
+            Transform.LookAt(enemyPos);
+            if (Gun.IsSet()) Gun.Transform.LookAt(enemyPos);
+            anim?.SetBool(AnimParams.Idle, false);
+            anim?.SetBool(AnimParams.Run, true);
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, enemyPos, RunAtEnemySpeed * Clock.DeltaTime);
+        }
+        else if (d <= FireRange && OnlyOneShoot)
+        {
+            EnemyFollow = true;
+            OnlyOneShoot = false;
+            StartFire();
+        }
+    }
+
+    private void March()
+    {
+        var goal = Target!.Transform.Position;
+        Transform.LookAt(goal);
+        anim?.SetBool(AnimParams.Idle, false);
+        anim?.SetBool(AnimParams.Run, true);
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, MarchSpeed * Clock.DeltaTime);
+        if (Vector3.Distance(Transform.Position, goal) > ArrivalDistance) return;
+
+        anim?.SetBool(AnimParams.Shoot, true);
+        anim?.SetBool(AnimParams.Run, false);
+        anim?.SetBool(AnimParams.Idle, false);
+        SquadCounters.ArriveLogged(W);
+        AimateShoot();
+        StartFire();
+        EnemyFollow = true;
+        W.Destroy(Target);
+    }
+
+    private void MineWalk()
+    {
+        var mine = Target;
+        if (!mine.IsSet()) return;
+        targetdirection = Direction(Transform.Position, mine.Transform.Position);
+        Transform.Translate(targetdirection * Clock.DeltaTime * MarchSpeed);
+        if (Vector3.Distance(Transform.Position, mine.Transform.Position) > ArrivalDistance) return;
+
+        ShakeCamera();
+        _mineArrivalCounted = true;
+        SquadCounters.Arrive(W.Prefs);
+        W.Destroy(mine);
+        W.Destroy(GameObject);
+    }
+
+    private static Vector3 Direction(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
+    }
+}
