@@ -34,6 +34,8 @@ public static class LevelBuilder
             enemy.Transform.LocalPosition = spec.Position;
             enemy.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, spec.Heading, 0);
             enemy.Transform.SetParent(enemies.Transform, false);
+            var fighter = enemy.GetComponent<Enemy>();
+            if (fighter != null) fighter.SoldierParent = stages;
         }
 
         for (int i = 0; i < file.Markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, file.Markers[i]));

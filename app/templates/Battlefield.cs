@@ -9,8 +9,8 @@ namespace Squadfall.App.Templates;
 /// <summary>Battlefield pieces: the ground, forbidden zones, props and markers.</summary>
 public static class Battlefield
 {
-    public static readonly Color Sand = Hex("#D9C08A");
-    public static readonly Color SandDark = Hex("#C4A66E");
+    public static readonly Color Sand = Hex("#E8C886");
+    public static readonly Color SandDark = Hex("#CFA968");
     public static readonly Color Grass = Hex("#7FA650");
     public static readonly Color GrassDark = Hex("#5F8A3C");
 

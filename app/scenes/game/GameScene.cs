@@ -14,9 +14,7 @@ namespace Squadfall.App.Scenes.Game;
 public static class GameScene
 {
     /// <summary>Builds the templates the scene needs from outside (soldiers, enemies, mines); replaceable for tests.</summary>
-    public static Func<GameObject> SoldierTemplate = StandIns.Soldier;
-    public static Func<GameObject> EnemyTemplate = StandIns.Enemy;
-    public static Func<GameObject> MineTemplate = StandIns.Mine;
+    private const int Skins = 4;
 
     public static void Register(World world)
     {
@@ -33,13 +31,13 @@ public static class GameScene
         look.Fog.Density = 0.0022f;
         look.ShadowDistance = 70f;
 
-        // Lights: the menu light and the play light, one at a time; an extra sun for play.
+        // Lights: the menu light and the play light, one at a time.
         var menuLight = w.CreateObject("Menu Light");
         menuLight.AddComponent(new DirectionalLight { Intensity = 1.1f }).Direction = new Vector3(-0.4f, -1f, 0.5f);
         var playLight = w.CreateObject("Play Light");
         playLight.AddComponent(new DirectionalLight { Intensity = 1.2f }).Direction = new Vector3(0.35f, -1f, 0.45f);
+        // The renderer lights with one sun, so the play view's extra light is the sky's warmer tint.
         var playSun = w.CreateObject("Play Sun");
-        playSun.AddComponent(new DirectionalLight { Intensity = 0.35f, Shadows = false }).Direction = new Vector3(-0.5f, -0.8f, -0.3f);
         playSun.SetActive(false);
 
         // Cameras: the gameplay camera (switched off while the upgrade screen shows) and the menu camera.
@@ -61,8 +59,9 @@ public static class GameScene
         ButtonController? buttons = null;
         var hud = Hud.Build(w, () => manager!, () => buttons!);
 
+        // One basic template per skin: the gun-power upgrade moves "SoldierIndex" through them.
         var registry = w.CreateObject("Soldier Registry").AddComponent(new Soldiers());
-        registry.Soldier.Add(SoldierTemplate());
+        for (int skin = 0; skin < Skins; skin++) registry.Soldier.Add(SoldierTemplates.Basic(skin));
 
         w.CreateObject("Ad Manager").AddComponent(new AdmobAds());
 
@@ -85,7 +84,8 @@ public static class GameScene
         });
         playLight.SetActive(false);
 
-        var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyTemplate, MineTemplate);
+        var crater = EffectTemplates.Crater();
+        var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyTemplates.Basic, () => ProjectileTemplates.Mine(crater));
         var files = LevelCatalog.Load(w.Log);
         var templates = new List<GameObject>();
         for (int i = 0; i < files.Count; i++) templates.Add(LevelBuilder.Build(files[i], i + 1, parts));
@@ -127,9 +127,18 @@ public static class GameScene
         for (int k = 1; k <= 8; k++)
         {
             var slot = w.Find(Names.FigureSlot(k))!;
-            w.Instantiate(StandIns.Showcase(), slot.Transform.Position, MathUtil.Euler(0, 180, 0), stand.Transform);
+            w.Instantiate(Showcase(k), slot.Transform.Position, MathUtil.Euler(0, 180, 0), stand.Transform);
         }
         return stand;
+    }
+
+    /// <summary>A squad figure for the stand: the soldier's look and idle pose, no part in play.</summary>
+    private static GameObject Showcase(int k)
+    {
+        var root = new GameObject("Figure " + k);
+        var body = Figures.Body(root, FiguresLook.SquadSkin(0), enemy: false);
+        Figures.Rig(root, body, null, default, null);
+        return root;
     }
 
     private static GameObject Instantiate(World w, GameObject template, Vector3 at) =>
