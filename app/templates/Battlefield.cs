@@ -9,9 +9,9 @@ namespace Squadfall.App.Templates;
 /// <summary>Battlefield pieces: the ground, forbidden zones, props and markers.</summary>
 public static class Battlefield
 {
-    public static readonly Color Sand = Hex("#E8C886");
-    public static readonly Color SandDark = Hex("#CFA968");
-    public static readonly Color Grass = Hex("#7FA650");
+    public static readonly Color Sand = Hex("#D6B97C");
+    public static readonly Color SandDark = Hex("#BF9C60");
+    public static readonly Color Grass = Hex("#6E9A45");
     public static readonly Color GrassDark = Hex("#5F8A3C");
 
     /// <summary>The ground soldiers land on: tagged "Floor", a thin static box, with grass around the sand.</summary>

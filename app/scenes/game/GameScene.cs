@@ -35,7 +35,7 @@ public static class GameScene
         var menuLight = w.CreateObject("Menu Light");
         menuLight.AddComponent(new DirectionalLight { Intensity = 1.1f }).Direction = new Vector3(-0.4f, -1f, 0.5f);
         var playLight = w.CreateObject("Play Light");
-        playLight.AddComponent(new DirectionalLight { Intensity = 1.2f }).Direction = new Vector3(0.35f, -1f, 0.45f);
+        playLight.AddComponent(new DirectionalLight { Intensity = 0.9f, AmbientColor = new Color(0.40f, 0.45f, 0.52f) }).Direction = new Vector3(0.35f, -1f, 0.45f);
         // The renderer lights with one sun, so the play view's extra light is the sky's warmer tint.
         var playSun = w.CreateObject("Play Sun");
         playSun.SetActive(false);
