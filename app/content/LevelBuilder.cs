@@ -28,11 +28,11 @@ public static class LevelBuilder
         var enemies = Add(root, new GameObject("Enemies") { Tag = Tags.EnemyParent });
         for (int i = 0; i < file.Enemies.Count; i++)
         {
-            var spec = file.Enemies[i];
+            var def = file.Enemies[i];
             var enemy = parts.Enemy();
             enemy.Name = $"Enemy {i + 1}";
-            enemy.Transform.LocalPosition = spec.Position;
-            enemy.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, spec.Heading, 0);
+            enemy.Transform.LocalPosition = def.Position;
+            enemy.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, def.Heading, 0);
             enemy.Transform.SetParent(enemies.Transform, false);
             var fighter = enemy.GetComponent<Enemy>();
             if (fighter != null) fighter.SoldierParent = stages;

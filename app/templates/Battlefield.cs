@@ -15,21 +15,21 @@ public static class Battlefield
     public static readonly Color GrassDark = Hex("#5F8A3C");
 
     /// <summary>The ground soldiers land on: tagged "Floor", a thin static box, with grass around the sand.</summary>
-    public static GameObject Floor(LevelFile.FloorSpec spec)
+    public static GameObject Floor(LevelFile.FloorSpec def)
     {
         var floor = new GameObject("Floor") { Tag = Tags.Floor };
-        floor.Transform.LocalPosition = spec.Center - new Vector3(0, 0.5f, 0);
-        floor.AddComponent(new BoxCollider { Size = new Vector3(spec.Size.X, 1f, spec.Size.Y) });
-        var sand = Part(floor, "Sand", MeshKind.Box, Sand, Vector3.Zero, new Vector3(spec.Size.X, 1f, spec.Size.Y), shadows: false);
+        floor.Transform.LocalPosition = def.Center - new Vector3(0, 0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(def.Size.X, 1f, def.Size.Y) });
+        var sand = Part(floor, "Sand", MeshKind.Box, Sand, Vector3.Zero, new Vector3(def.Size.X, 1f, def.Size.Y), shadows: false);
         _ = sand;
         // Grass beyond the sand so the horizon is not a cliff.
-        Part(floor, "Grass", MeshKind.Plane, Grass, new Vector3(0, 0.45f, 0), new Vector3(spec.Size.X * 5f, 1f, spec.Size.Y * 5f), shadows: false);
+        Part(floor, "Grass", MeshKind.Plane, Grass, new Vector3(0, 0.45f, 0), new Vector3(def.Size.X * 5f, 1f, def.Size.Y * 5f), shadows: false);
         // Darker patches break up the sand.
         var rnd = new Random(7);
         for (int i = 0; i < 14; i++)
         {
-            float x = (float)(rnd.NextDouble() - 0.5) * spec.Size.X * 0.85f;
-            float z = (float)(rnd.NextDouble() - 0.5) * spec.Size.Y * 0.85f;
+            float x = (float)(rnd.NextDouble() - 0.5) * def.Size.X * 0.85f;
+            float z = (float)(rnd.NextDouble() - 0.5) * def.Size.Y * 0.85f;
             float r = 2f + (float)rnd.NextDouble() * 4f;
             Part(floor, "Patch " + i, MeshKind.Cylinder, i % 3 == 0 ? GrassDark : SandDark, new Vector3(x, 0.5f, z), new Vector3(r, 0.02f, r * 0.7f), new Vector3(0, i * 37f, 0), false);
         }
@@ -37,17 +37,17 @@ public static class Battlefield
     }
 
     /// <summary>Marsh where nobody may land: tagged "EnemyArea", solid so soldiers touch it.</summary>
-    public static GameObject ForbiddenZone(LevelFile.BoxSpec spec, int index)
+    public static GameObject ForbiddenZone(LevelFile.BoxSpec def, int index)
     {
         var zone = new GameObject("Marsh " + (index + 1)) { Tag = Tags.EnemyArea };
-        zone.Transform.LocalPosition = spec.Center;
-        zone.AddComponent(new BoxCollider { Size = spec.Size });
-        var water = Part(zone, "Water", MeshKind.Box, Hex("#4F7F7A"), Vector3.Zero, spec.Size, shadows: false);
+        zone.Transform.LocalPosition = def.Center;
+        zone.AddComponent(new BoxCollider { Size = def.Size });
+        var water = Part(zone, "Water", MeshKind.Box, Hex("#4F7F7A"), Vector3.Zero, def.Size, shadows: false);
         water.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.02f, 0.06f, 0.06f);
         for (int i = 0; i < 5; i++)
         {
-            float x = (i - 2) * spec.Size.X * 0.2f;
-            Part(zone, "Reed " + i, MeshKind.Cylinder, GrassDark, new Vector3(x, 0.4f, (i % 2 == 0 ? 0.3f : -0.3f) * spec.Size.Z), new Vector3(0.12f, 0.8f, 0.12f));
+            float x = (i - 2) * def.Size.X * 0.2f;
+            Part(zone, "Reed " + i, MeshKind.Cylinder, GrassDark, new Vector3(x, 0.4f, (i % 2 == 0 ? 0.3f : -0.3f) * def.Size.Z), new Vector3(0.12f, 0.8f, 0.12f));
         }
         return zone;
     }

@@ -103,14 +103,8 @@ public static class Figures
             Tint = tint,
         });
 
-    public static GameObject Node(GameObject parent, string name, Vector3 position, Vector3 euler = default)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalEulerAngles = euler;
-        return o;
-    }
+    public static GameObject Node(GameObject parent, string name, Vector3 position, Vector3 euler = default) =>
+        Shapes.Pivot(parent, name, position, euler);
 
     public static MeshRenderer Mesh(GameObject o, MeshKind kind, Color color, Vector3 offset, Vector3 scale, Vector3 euler = default)
     {
