@@ -10,13 +10,29 @@ public sealed class TestWorld
 {
     public const float FrameTime = 1f / 30f;
 
-    public TestWorld(int seed = 1)
+    public TestWorld(int seed = 1, LocalAdsOptions? ads = null)
     {
         LogLines = new MemoryLogSink();
         Log = new Log(LogLines);
         Input = new ScriptedInput();
         World = new World(Log, PreferenceStore.InMemory(Log), new GameRandom(seed), Input) { RethrowHookErrors = true };
+
+        // Recorded ads and analytics: quick loads and short countdowns so tests stay short.
+        var options = ads ?? new LocalAdsOptions { LoadDelay = 0.1f, InterstitialCountdown = 0.2f, RewardedCountdown = 0.3f };
+        Ads = new LocalAdsSdk(options, Log);
+        Analytics = new LocalAnalytics(null, Log);
+        World.Services.Set(options);
+        World.Services.Set<IAdsSdk>(Ads);
+        World.Services.Set(Ads);
+        World.Services.Set<IAnalytics>(Analytics);
+        World.AddSystem(Ads);
     }
+
+    /// <summary>The ad stand-in, with its history of loads, shows and closes.</summary>
+    public LocalAdsSdk Ads { get; }
+
+    /// <summary>The analytics events sent, in memory.</summary>
+    public LocalAnalytics Analytics { get; }
 
     public World World { get; }
     public Log Log { get; }

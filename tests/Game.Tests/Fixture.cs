@@ -11,12 +11,12 @@ namespace Squadfall.Game.Tests;
 /// </summary>
 internal sealed class Fixture
 {
-    public readonly TestWorld T = new();
+    public readonly TestWorld T;
     public World W => T.World;
     public PreferenceStore Prefs => T.Prefs;
     public GameClock Clock => T.Clock;
-    public readonly LocalAdsSdk Ads;
-    public readonly LocalAnalytics Analytics;
+    public LocalAdsSdk Ads => T.Ads;
+    public LocalAnalytics Analytics => T.Analytics;
     public GameManager Manager = null!;
     public ButtonController Buttons = null!;
     public Slider PowerBar = null!;
@@ -27,14 +27,7 @@ internal sealed class Fixture
 
     public Fixture(int enemies = 2, int levels = 2, LocalAdsOptions? ads = null)
     {
-        var options = ads ?? new LocalAdsOptions { LoadDelay = 0.1f, InterstitialCountdown = 0.2f, RewardedCountdown = 0.3f };
-        Ads = new LocalAdsSdk(options, T.Log);
-        Analytics = new LocalAnalytics(null, T.Log);
-        W.Services.Set(options);
-        W.Services.Set<IAdsSdk>(Ads);
-        W.Services.Set(Ads);
-        W.AddSystem(Ads);
-        W.Services.Set<IAnalytics>(Analytics);
+        T = new TestWorld(ads: ads);
         W.RegisterScene(Names.GameScene, _ => BuildScene(enemies, levels));
         W.RegisterScene(Names.Game2Scene, _ => BuildScene(enemies, levels));
     }
