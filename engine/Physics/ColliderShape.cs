@@ -18,17 +18,38 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Fixed at build time; flipping a collider's trigger flag rebuilds its shape.</summary>
     public bool IsTrigger { get; }
 
+    /// <summary>Spheres and capsules: a segment swept by <see cref="Radius"/>, which <see cref="RoundContacts"/> can touch exactly.</summary>
+    public bool IsRound { get; private init; }
+
+    public float Radius { get; private init; }
+
+    /// <summary>Middle of the segment in the body frame.</summary>
+    public JVector Centre { get; private init; }
+
+    /// <summary>Half the segment in the body frame (zero for a sphere).</summary>
+    public JVector HalfSegment { get; private init; }
+
     public static ColliderShape Create(Collider collider, in ShapePlan plan)
     {
-        RigidBodyShape core = plan.Kind switch
-        {
-            ColliderShapeKind.Box => new BoxShape(plan.Dims),
-            ColliderShapeKind.Sphere => new SphereShape(plan.Dims.X),
-            // Jitter's capsule length is the straight part between the caps.
-            _ => new CapsuleShape(plan.Dims.X, MathF.Max(0f, plan.Dims.Y - 2f * plan.Dims.X)),
-        };
         JVector offset = plan.Offset;
         JMatrix rotation = JMatrix.CreateFromQuaternion(plan.Rotation);
-        return new ColliderShape(collider, plan, core, offset, rotation);
+        switch (plan.Kind)
+        {
+            case ColliderShapeKind.Box:
+                return new ColliderShape(collider, plan, new BoxShape(plan.Dims), offset, rotation);
+            case ColliderShapeKind.Sphere:
+                return new ColliderShape(collider, plan, new SphereShape(plan.Dims.X), offset, rotation)
+                {
+                    IsRound = true, Radius = plan.Dims.X, Centre = offset,
+                };
+            default:
+                // Jitter's capsule length is the straight part between the caps.
+                float length = MathF.Max(0f, plan.Dims.Y - 2f * plan.Dims.X);
+                return new ColliderShape(collider, plan, new CapsuleShape(plan.Dims.X, length), offset, rotation)
+                {
+                    IsRound = true, Radius = plan.Dims.X, Centre = offset,
+                    HalfSegment = JVector.Transform(JVector.UnitY, rotation) * (0.5f * length),
+                };
+        }
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
             AllowDeactivation = false,
             Gravity = _gravity,
         };
-        w.BroadPhaseFilter = new TriggerPairFilter();
+        w.BroadPhaseFilter = new TriggerPairFilter(w);
         return w;
     }
 }

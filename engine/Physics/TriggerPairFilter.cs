@@ -1,13 +1,16 @@
 using Jitter2.Collision;
+using JitterWorld = Jitter2.World;
 
 namespace Squadfall.Engine;
 
 /// <summary>
 /// Keeps trigger shapes out of Jitter's contact generation: triggers are found by the engine's own overlap pass.
 /// Shapes are rebuilt when their trigger flag flips, so Jitter re-asks for every pair then.
+/// Round pairs get their contact from <see cref="RoundContacts"/> here and are then kept from Jitter's own test.
 /// </summary>
-internal sealed class TriggerPairFilter : IBroadPhaseFilter
+internal sealed class TriggerPairFilter(JitterWorld world) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is ColliderShape a && proxyB is ColliderShape b && !a.IsTrigger && !b.IsTrigger;
+        proxyA is ColliderShape a && proxyB is ColliderShape b && !a.IsTrigger && !b.IsTrigger
+        && !RoundContacts.TryDetect(world, a, b);
 }

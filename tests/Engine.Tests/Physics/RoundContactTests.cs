@@ -1,0 +1,66 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Squadfall.Engine.Tests.Physics;
+
+/// <summary>The exact sphere and capsule contacts must say what Jitter's general narrow phase says, conventions included.</summary>
+public class RoundContactTests
+{
+    public static TheoryData<string, float, float, float, float, float, float> Cases => new()
+    {
+        // name, sphere A radius, capsule B radius (0: B is a sphere of radius 0.3), A's position x/y/z, capsule tilt (degrees about Z)
+        { "spheres, shallow", 0.5f, 0f, 0.7f, 0.1f, 0f, 0f },
+        { "spheres, deep", 0.5f, 0f, 0.15f, -0.05f, 0.1f, 0f },
+        { "sphere beside an upright capsule, deep", 0.08f, 0.35f, 0.1f, 1.0f, 0.05f, 0f },
+        { "sphere beside an upright capsule, shallow", 0.08f, 0.35f, 0.4f, 1.0f, 0.05f, 0f },
+        { "sphere above a cap", 0.2f, 0.35f, 0.05f, 1.95f, -0.1f, 0f },
+        { "sphere by a tilted capsule", 0.3f, 0.4f, 0.6f, 0.8f, 0.2f, 35f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Touch_AgreesWithJittersNarrowPhase(string name, float radiusA, float capsuleRadius, float x, float y, float z, float tilt)
+    {
+        var positionA = new JVector(x, y, z);
+        var offset = new JVector(0f, 0.9f, 0f);
+        var rotation = JMatrix.CreateRotationZ(tilt * MathF.PI / 180f);
+        const float length = 1.1f;
+        RigidBodyShape shapeA = new SphereShape(radiusA);
+        RigidBodyShape shapeB = capsuleRadius > 0f
+            ? new TransformedShape(new CapsuleShape(capsuleRadius, length), offset, rotation)
+            : new SphereShape(0.3f);
+        JVector centreB = capsuleRadius > 0f ? offset : JVector.Zero;
+        JVector halfB = capsuleRadius > 0f ? JVector.Transform(JVector.UnitY, rotation) * (0.5f * length) : JVector.Zero;
+        float radiusB = capsuleRadius > 0f ? capsuleRadius : 0.3f;
+
+        JQuaternion none = JQuaternion.Identity;
+        bool jitterHit = NarrowPhase.MprEpa(shapeA, shapeB, none, none, positionA, JVector.Zero,
+            out JVector jitterA, out JVector jitterB, out JVector jitterNormal, out float jitterDepth, 0.02f); // the threshold Jitter's own detection uses
+        var touch = RoundContacts.Touch(positionA, JVector.Zero, radiusA, centreB, halfB, radiusB,
+            out JVector pointA, out JVector pointB, out JVector normal, out float depth);
+
+        Assert.True(jitterHit, name);
+        Assert.Equal(RoundContacts.Contact.Touching, touch);
+        Assert.Equal(jitterDepth, depth, 0.005f);
+        Assert.True(JVector.Dot(normal, jitterNormal) > 0.999f, $"{name}: normal {normal} vs {jitterNormal}");
+        Assert.True((pointA - jitterA).Length() < 0.01f, $"{name}: point on A {pointA} vs {jitterA}");
+        Assert.True((pointB - jitterB).Length() < 0.01f, $"{name}: point on B {pointB} vs {jitterB}");
+    }
+
+    [Fact]
+    public void Touch_IsApart_WhenTheShapesOnlyComeNear()
+    {
+        var touch = RoundContacts.Touch(new JVector(0.9f, 1f, 0f), JVector.Zero, 0.5f,
+            JVector.Zero, new JVector(0f, 0.5f, 0f), 0.39f, out _, out _, out _, out _);
+        Assert.Equal(RoundContacts.Contact.Apart, touch);
+    }
+
+    [Fact]
+    public void Touch_LeavesCentresOnTheAxisToJitter()
+    {
+        var touch = RoundContacts.Touch(new JVector(0f, 0.3f, 0f), JVector.Zero, 0.08f,
+            JVector.Zero, new JVector(0f, 0.5f, 0f), 0.35f, out _, out _, out _, out _);
+        Assert.Equal(RoundContacts.Contact.Undecided, touch);
+    }
+}
