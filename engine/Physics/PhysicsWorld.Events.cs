@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld
                 _contacts.Add(new ContactPair(a, b, a.Id, b.Id, key, first, _points.Count - first, VelocityOf(a), VelocityOf(b)));
             }
         }
+        // Jitter lists contacts in the slot order of its pair hash set, which is seeded per process; the game reacts
+        // to contacts in the order it hears of them, so a seeded run only repeats if that order is ours.
+        _contacts.Sort(static (x, y) => x.Key.CompareTo(y.Key));
     }
 
     private void AddPoint(in ContactData.Contact contact, in JVector body1, in JVector body2)
