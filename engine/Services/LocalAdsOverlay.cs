@@ -25,7 +25,7 @@ public sealed class LocalAdsOverlay : Behaviour
     public static LocalAdsOverlay Create(World world, LocalAdsSdk sdk)
     {
         var root = world.CreateObject("Ads Overlay");
-        root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), MatchWidthOrHeight = 0.5f, SortOrder = 1000 });
+        root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), ScaleMode = CanvasScaleMode.Expand, SortOrder = 1000 });
         world.KeepAcrossScenes(root);
         var overlay = root.AddComponent(new LocalAdsOverlay());
         overlay._sdk = sdk;

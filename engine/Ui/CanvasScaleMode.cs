@@ -8,4 +8,7 @@ public enum CanvasScaleMode
 
     /// <summary>Units scale with the window, matching its width, its height or a blend (<see cref="Canvas.MatchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
+
+    /// <summary>Units scale so the whole reference rect fits the window (the smaller of the two ratios): nothing laid out overlaps in a narrow or wide window.</summary>
+    Expand,
 }

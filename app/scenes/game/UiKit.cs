@@ -20,7 +20,7 @@ internal static class UiKit
     public static GameObject Canvas(World w, string name, int sortOrder)
     {
         var o = w.CreateObject(name);
-        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), MatchWidthOrHeight = 0.5f, SortOrder = sortOrder });
+        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), ScaleMode = CanvasScaleMode.Expand, SortOrder = sortOrder });
         return o;
     }
 
