@@ -55,9 +55,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Loads the first scene and, with --autoplay, puts the built-in player in charge of the input.</summary>
-    public bool Start(CommandLine options)
+    public bool Start(CommandLine options, TextWriter? outcomes = null)
     {
-        World.AddSystem(new OutcomeReporter(World, options.Levels, Console.Out));
+        World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out));
         if (!LoadFirstScene(options.Scene)) return false;
         if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar);
         return true;

@@ -1,0 +1,42 @@
+using System.Text.RegularExpressions;
+using Squadfall.App.Hosting;
+
+namespace Squadfall.App.Tests.Game;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-auto-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static string[] Play(string dir, int levels, int seed)
+    {
+        var options = new CommandLine { Headless = true, DataDir = dir, Seed = seed, SeedGiven = true, Autoplay = true, Levels = levels };
+        using var session = GameSession.Open(options);
+        session.World.RethrowHookErrors = true;
+        var output = new StringWriter();
+        Assert.True(session.Start(options, output));
+        for (int frame = 0; frame < 20_000 && !session.World.QuitRequested; frame++) session.World.Frame(HeadlessHost.FrameTime);
+        Assert.True(session.World.QuitRequested, "the built-in player did not finish its levels");
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Fact]
+    public void TheBuiltInPlayer_PlaysSixLevels_WithOneOutcomeLineEach_AndASeedRepeats()
+    {
+        var lines = Play(_dir, 6, 1);
+        Assert.Equal(6, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Assert.Matches(new Regex(@"^outcome level=\d+ result=(won|lost) soldiers=\d+ gold=\d+ frames=\d+$"), lines[i]);
+        }
+        Assert.StartsWith("outcome level=1 ", lines[0], StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.Contains("result=won", StringComparison.Ordinal));
+
+        Assert.Equal(lines.Take(2), Play(_dir + "-again", 2, 1));
+        Directory.Delete(_dir + "-again", true);
+    }
+}
