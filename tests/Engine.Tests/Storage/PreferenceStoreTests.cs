@@ -43,7 +43,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         0.1f, 1f / 3f, -0f, 0f, float.Epsilon, -float.Epsilon, float.MaxValue, float.MinValue,
         1.17549421E-38f, // largest subnormal
-        16777217f, 3.4028235E+38f, 1E+38f, 123456.789f,
+        16777217f, 1E+38f, 123456.789f,
         float.NaN, float.PositiveInfinity, float.NegativeInfinity,
         BitConverter.Int32BitsToSingle(0x7FC00001), // a NaN with a payload
         BitConverter.Int32BitsToSingle(unchecked((int)0xFF800123)),
