@@ -93,8 +93,8 @@ internal sealed class Hud
         card.GetComponent<Panel>()!.OutlineWidth = 4f;
         card.GetComponent<Panel>()!.OutlineColor = Gold;
         Label(w, card, "Win Title", "LEVEL COMPLETE!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -80f), 78f, Gold, bold: true).Outline = true;
-        UiKit.Image(w, card, "Win Coin", SpriteNames.Gold, new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(-150f, -200f), Gold);
-        Label(w, card, "Level Gold", "$ 0", new Vector2(0.5f, 1f), new Vector2(360f, 90f), new Vector2(60f, -200f), 64f, Text, TextAlignment.Left, bold: true, tag: Tags.LevelGoldCountText);
+        UiKit.Image(w, card, "Win Coin", SpriteNames.Gold, new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(-175f, -200f), Gold);
+        Label(w, card, "Level Gold", "$ 0", new Vector2(0.5f, 1f), new Vector2(360f, 90f), new Vector2(70f, -200f), 64f, Text, TextAlignment.Left, bold: true, tag: Tags.LevelGoldCountText);
 
         // Unlock progress of the next strong soldier: grey images under the coloured ones.
         Label(w, card, "Unlock Title", "NEXT SOLDIER", new Vector2(0.5f, 0.5f), new Vector2(600f, 60f), new Vector2(0f, 90f), 36f, Muted, bold: true);
