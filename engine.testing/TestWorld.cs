@@ -18,14 +18,9 @@ public sealed class TestWorld
         World = new World(Log, PreferenceStore.InMemory(Log), new GameRandom(seed), Input) { RethrowHookErrors = true };
 
         // Recorded ads and analytics: quick loads and short countdowns so tests stay short.
-        var options = ads ?? new LocalAdsOptions { LoadDelay = 0.1f, InterstitialCountdown = 0.2f, RewardedCountdown = 0.3f };
-        Ads = new LocalAdsSdk(options, Log);
+        Ads = LocalAdsSdk.Install(World, ads ?? new LocalAdsOptions { LoadDelay = 0.1f, InterstitialCountdown = 0.2f, RewardedCountdown = 0.3f });
         Analytics = new LocalAnalytics(null, Log);
-        World.Services.Set(options);
-        World.Services.Set<IAdsSdk>(Ads);
-        World.Services.Set(Ads);
         World.Services.Set<IAnalytics>(Analytics);
-        World.AddSystem(Ads);
     }
 
     /// <summary>The ad stand-in, with its history of loads, shows and closes.</summary>

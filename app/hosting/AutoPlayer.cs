@@ -15,6 +15,9 @@ public sealed class AutoPlayer : Behaviour
     private float _bar;
     private int _cooldown;
     private int _panelFrames;
+    private LocalAdsOverlay? _overlay;
+    private Level? _level;
+    private Button? _play, _next, _retry;
 
     /// <summary>Puts a player into <paramref name="world"/> that drives <paramref name="input"/>; it stays across scene loads.</summary>
     public static AutoPlayer Install(World world, ScriptedInput input, float bar)
@@ -34,32 +37,41 @@ public sealed class AutoPlayer : Behaviour
         if (_cooldown > 0) { _cooldown--; return; }
         var w = W;
 
-        var overlay = w.FindObjectOfType<LocalAdsOverlay>();
-        if (overlay?.CloseButton is { } close)
+        // Found once per scene: a fresh scene leaves the old references unset.
+        if (!_overlay.IsSet()) _overlay = w.FindObjectOfType<LocalAdsOverlay>();
+        if (_overlay?.CloseButton is { } close)
         {
             var ads = w.Services.Get<LocalAdsSdk>();
             if (ads?.Showing is { Closable: true }) Click(close);
             return;
         }
 
-        var level = w.FindObjectOfType<Level>();
-        if (level == null) return;
+        if (!_level.IsSet())
+        {
+            _level = w.FindObjectOfType<Level>();
+            if (_level == null) return;
+            _play = Named("Play");
+            // The panels are hidden by now, so their buttons are looked up under them.
+            _next = ButtonUnder(_level.NextLevelPanel, "Next Level");
+            _retry = ButtonUnder(_level.GameOverPanel, "Retry");
+        }
+        var level = _level;
 
         if (level.NextLevelPanel is { ActiveSelf: true })
         {
             // Let the unlock progress run out before going on.
-            if (++_panelFrames > 40) Click(Named("Next Level"));
+            if (++_panelFrames > 40) Click(_next);
             return;
         }
         if (level.GameOverPanel is { ActiveSelf: true })
         {
-            if (++_panelFrames > 20) Click(Named("Retry"));
+            if (++_panelFrames > 20) Click(_retry);
             return;
         }
         _panelFrames = 0;
 
-        var play = Named("Play");
-        if (play != null && play.IsLive)
+        var play = _play;
+        if (play.IsSet() && play.IsLive)
         {
             Click(play);
             return;
@@ -82,6 +94,16 @@ public sealed class AutoPlayer : Behaviour
     private Vector2 BattlefieldPoint() => new(_input.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.42f);
 
     private Button? Named(string name) => W.Find(name)?.GetComponent<Button>();
+
+    private static Button? ButtonUnder(GameObject? root, string name)
+    {
+        if (root == null) return null;
+        foreach (var b in root.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (b.Name == name) return b;
+        }
+        return null;
+    }
 
     private void Click(Button? button)
     {

@@ -41,12 +41,7 @@ public sealed class GameSession : IDisposable
         var world = new World(log, prefs, new GameRandom(options.Seed));
         world.Services.Set(settings);
         world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
-        var adOptions = AppSettings.Ads(settings);
-        var ads = new LocalAdsSdk(adOptions, log);
-        world.Services.Set(adOptions);
-        world.Services.Set<IAdsSdk>(ads);
-        world.Services.Set(ads);
-        world.AddSystem(ads);
+        var ads = LocalAdsSdk.Install(world, AppSettings.Ads(settings));
         LocalAdsOverlay.Create(world, ads);
         var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);

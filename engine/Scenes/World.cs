@@ -156,11 +156,7 @@ public sealed partial class World
     {
         if (root.World != null) throw new InvalidOperationException($"'{root.Name}' is already in a world.");
         if (root.IsRemoved) throw new InvalidOperationException($"'{root.Name}' has been removed.");
-        if (parent != null)
-        {
-            if (parent.GameObject.World != this) throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in this world.");
-            parent.AttachChildRaw(root.Transform);
-        }
+        if (parent != null) AttachUnder(parent, root);
         root.RefreshActiveQuiet();
         AttachTree(root);
         return root;
@@ -170,11 +166,7 @@ public sealed partial class World
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = TemplateCopier.Copy(template);
-        if (parent != null)
-        {
-            if (parent.GameObject.World != this) throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in this world.");
-            parent.AttachChildRaw(copy.Transform);
-        }
+        if (parent != null) AttachUnder(parent, copy);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         copy.RefreshActiveQuiet();
@@ -186,14 +178,16 @@ public sealed partial class World
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
         var copy = TemplateCopier.Copy(template);
-        if (parent != null)
-        {
-            if (parent.GameObject.World != this) throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in this world.");
-            parent.AttachChildRaw(copy.Transform);
-        }
+        if (parent != null) AttachUnder(parent, copy);
         copy.RefreshActiveQuiet();
         AttachTree(copy);
         return copy;
+    }
+
+    private void AttachUnder(Transform parent, GameObject child)
+    {
+        if (parent.GameObject.World != this) throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in this world.");
+        parent.AttachChildRaw(child.Transform);
     }
 
     /// <summary>Copies a template and returns the copy's component of the same kind as <paramref name="component"/>.</summary>

@@ -16,13 +16,7 @@ internal static class GameServices
 
     public static IAdsSdk Ads(World world)
     {
-        var ads = world.Services.Get<IAdsSdk>();
-        if (ads != null) return ads;
-        var local = new LocalAdsSdk(world.Services.Get<LocalAdsOptions>() ?? new LocalAdsOptions(), world.Log);
-        world.Services.Set<IAdsSdk>(local);
-        world.Services.Set(local);
-        world.AddSystem(local);
-        return local;
+        return world.Services.Get<IAdsSdk>() ?? LocalAdsSdk.Install(world, world.Services.Get<LocalAdsOptions>() ?? new LocalAdsOptions());
     }
 
     public static LocalAdsOptions AdUnits(World world) => world.Services.Get<LocalAdsOptions>() ?? new LocalAdsOptions();

@@ -118,8 +118,7 @@ public static class GameScene
             slot.Transform.LocalPosition = new Vector3(-3.5f + col, 0.3f, -0.8f + row * 1.4f);
         }
 
-        menuPlane = Instantiate(w, PlaneTemplates.Body("Menu Plane"), new Vector3(-11f, 1.7f, -31.5f));
-        menuPlane.Transform.EulerAngles = new Vector3(0, 0, 0);
+        menuPlane = w.Instantiate(PlaneTemplates.Body("Menu Plane"), new Vector3(-11f, 1.7f, -31.5f), Quaternion.Identity);
         menuPlane.AddComponent(new Animator()).Enabled = false;
         menuPlane.AddComponent(new MenuPlaneTakeOff());
 
@@ -141,6 +140,4 @@ public static class GameScene
         return root;
     }
 
-    private static GameObject Instantiate(World w, GameObject template, Vector3 at) =>
-        w.Instantiate(template, at, Quaternion.Identity);
 }
