@@ -273,6 +273,3 @@ public sealed partial class World
         }
     }
 }
-
-/// <summary>Thrown (in tests) when game code fails inside a hook.</summary>
-public sealed class HookException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,3 @@
+namespace Squadfall.Engine;
+
+internal enum HookKind { Create, Start, Enable, Disable, Update, FixedUpdate, LateUpdate, IKPass, Remove }

@@ -1,0 +1,98 @@
+namespace Squadfall.Engine;
+
+public sealed partial class World
+{
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds. The order is documented on <see cref="Behaviour"/>.</summary>
+    public void Frame(float realDeltaTime)
+    {
+        Clock.BeginFrame(realDeltaTime);
+        Input.Poll(Clock.UnscaledDeltaTime);
+        Ui.Process();
+
+        RunStarts();
+        while (Clock.TryBeginFixedStep())
+        {
+            TickList(_fixedUpdaters, HookKind.FixedUpdate);
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.EndFixedStep();
+        }
+        RunStarts();
+
+        TickList(_updaters, HookKind.Update);
+
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
+        Scheduler.Tick();
+        RunDelayedRemovals();
+        Routines.Tick();
+
+        TickList(_lateUpdaters, HookKind.LateUpdate);
+        TickList(_ikUpdaters, HookKind.IKPass);
+
+        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        EndOfFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        Teardown();
+        if (_hookListsDirty) CompactHookLists();
+        if (_pendingScene != null) LoadSceneNow(_pendingScene);
+        Prefs.FlushIfDue(Clock.UnscaledTimePrecise);
+        FrameEnded?.Invoke();
+    }
+
+    private void RunDelayedRemovals()
+    {
+        if (_delayedRemovals.Count == 0) return;
+        double now = Clock.TimePrecise;
+        for (int i = _delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = _delayedRemovals[i];
+            if (obj.IsRemoved) { _delayedRemovals.RemoveAt(i); continue; }
+            if (now + 1e-6 >= due)
+            {
+                _delayedRemovals.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startQueue, _startBatch) = (_startBatch, _startQueue);
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b.StartQueued = false;
+                if (b.Started || !b.IsLive) continue;
+                b.Started = true;
+                Call(b, HookKind.Start);
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private void TickList(List<Behaviour> list, HookKind hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.Started && b.IsLive) Call(b, hook);
+        }
+    }
+
+    private void CompactHookLists()
+    {
+        // One pass keeps creation order for finding by name and type.
+        _objects.RemoveAll(static o => o.World == null);
+        _updaters.RemoveAll(static b => b.IsRemoved);
+        _fixedUpdaters.RemoveAll(static b => b.IsRemoved);
+        _lateUpdaters.RemoveAll(static b => b.IsRemoved);
+        _ikUpdaters.RemoveAll(static b => b.IsRemoved);
+        _hookListsDirty = false;
+    }
+}
