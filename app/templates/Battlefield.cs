@@ -15,7 +15,7 @@ public static class Battlefield
     public static readonly Color GrassDark = Hex("#5F8A3C");
 
     /// <summary>The ground soldiers land on: tagged "Floor", a thin static box, with grass around the sand.</summary>
-    public static GameObject Floor(LevelFile.FloorSpec def)
+    public static GameObject Floor(LevelFile.FloorData def)
     {
         var floor = new GameObject("Floor") { Tag = Tags.Floor };
         floor.Transform.LocalPosition = def.Center - new Vector3(0, 0.5f, 0);
@@ -37,7 +37,7 @@ public static class Battlefield
     }
 
     /// <summary>Marsh where nobody may land: tagged "EnemyArea", solid so soldiers touch it.</summary>
-    public static GameObject ForbiddenZone(LevelFile.BoxSpec def, int index)
+    public static GameObject ForbiddenZone(LevelFile.BoxData def, int index)
     {
         var zone = new GameObject("Marsh " + (index + 1)) { Tag = Tags.EnemyArea };
         zone.Transform.LocalPosition = def.Center;
@@ -71,7 +71,7 @@ public static class Battlefield
         return m;
     }
 
-    public static GameObject Prop(LevelFile.PropSpec p)
+    public static GameObject Prop(LevelFile.PropData p)
     {
         var o = new GameObject(p.Kind);
         o.Transform.LocalPosition = p.Position;

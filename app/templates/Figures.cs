@@ -3,11 +3,6 @@ using Squadfall.Engine;
 
 namespace Squadfall.App.Templates;
 
-/// <summary>The posable parts of a figure, as <see cref="Figures.Body"/> builds them.</summary>
-public sealed record FigureBody(
-    GameObject Body, GameObject Torso, GameObject Head, GameObject LegL, GameObject LegR,
-    GameObject Arms, GameObject Gun, GameObject Muzzle, ParticleEffect Flash, GameObject HelmetSlot, GameObject ArmorSlot);
-
 /// <summary>
 /// Builds the low-poly figures of soldiers and enemies from primitives: feet at the origin, facing +Z, about 1.85 m
 /// tall. Limbs hang from pivots so <see cref="FigureRig"/> can swing them; the gun's muzzle points its up along

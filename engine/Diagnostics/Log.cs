@@ -1,14 +1,5 @@
 namespace Squadfall.Engine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Debug, Info, Error }
-
-/// <summary>Receives log lines (console, rotating file, test capture).</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// The engine's log: plain lines and error lines exactly as the game writes them, sent to every sink.
 /// Debug lines are dropped unless <see cref="DebugEnabled"/> is set.
@@ -59,31 +50,5 @@ public sealed class Log
                 }
             }
         }
-    }
-}
-
-/// <summary>Keeps lines in memory (tests read them).</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
-    private readonly Lock _gate = new();
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines
-    {
-        get { lock (_gate) return _lines.ToArray(); }
-    }
-
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-
-    public IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (_gate) _lines.Add((level, message));
-    }
-
-    public void Clear()
-    {
-        lock (_gate) _lines.Clear();
     }
 }

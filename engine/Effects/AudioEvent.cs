@@ -1,17 +1,4 @@
 namespace Squadfall.Engine;
 
-/// <summary>What happened to an audio source, for the window host.</summary>
-public enum AudioEventKind
-{
-    /// <summary>Start the source's own clip from the beginning (replacing it if it was playing).</summary>
-    Play,
-
-    /// <summary>Play a clip once on top of whatever plays.</summary>
-    PlayOneShot,
-
-    /// <summary>Silence the source, its one-shots included.</summary>
-    Stop,
-}
-
 /// <summary>One event of an audio source with the settings it was raised with; volume and pitch stay live on the source.</summary>
 public readonly record struct AudioEvent(AudioEventKind Kind, AudioClip? Clip, float Volume, float Pitch, bool Loop);

@@ -1,17 +1,4 @@
 namespace Squadfall.Engine;
 
-/// <summary>What happened to a particle effect, for the window host.</summary>
-public enum ParticleEventKind
-{
-    /// <summary>Start a burst with the effect's current settings (earlier particles live on).</summary>
-    Play,
-
-    /// <summary>Stop emitting; particles in flight live out their lifetime.</summary>
-    Stop,
-
-    /// <summary>Remove every particle at once.</summary>
-    Clear,
-}
-
 /// <summary>One event of a particle effect, stamped with the game time it happened at.</summary>
 public readonly record struct ParticleEvent(ParticleEventKind Kind, double Time);

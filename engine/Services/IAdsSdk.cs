@@ -1,34 +1,5 @@
 namespace Squadfall.Engine;
 
-/// <summary>Audience settings sent with every ad request.</summary>
-public sealed record RequestConfiguration(
-    bool TagForChildDirectedTreatment,
-    bool TagForUnderAgeOfConsent,
-    MaxAdContentRating MaxAdContentRating);
-
-public enum MaxAdContentRating { G, PG, T, MA }
-
-/// <summary>An ad request; the game sends empty ones.</summary>
-public sealed record AdRequest
-{
-    public static readonly AdRequest Empty = new();
-}
-
-/// <summary>Why an ad did not load or show.</summary>
-public sealed record AdError(int Code, string Message);
-
-/// <summary>What a rewarded ad grants.</summary>
-public sealed record Reward(string Type, double Amount);
-
-public enum AdPosition { Top, Bottom }
-
-/// <summary>A banner size; <see cref="FullWidthAdaptive"/> is anchored, adaptive to the orientation and as wide as the screen.</summary>
-public sealed record AdSize(int Width, int Height, bool Adaptive)
-{
-    public static readonly AdSize FullWidthAdaptive = new(-1, 50, true);
-    public static readonly AdSize Banner = new(320, 50, false);
-}
-
 /// <summary>The advertising SDK operations the game relies on. Events are delivered on the main thread.</summary>
 public interface IAdsSdk
 {
@@ -46,35 +17,4 @@ public interface IAdsSdk
     IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position);
     IInterstitialAd CreateInterstitial(string unitId);
     IRewardedAd CreateRewarded(string unitId);
-}
-
-public interface IBannerAd
-{
-    void Load(AdRequest request);
-    void Destroy();
-}
-
-public interface IInterstitialAd
-{
-    event Action? OnAdLoaded;
-    event Action<AdError>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action? OnAdClosed;
-    void Load(AdRequest request);
-    bool IsLoaded();
-    void Show();
-    void Destroy();
-}
-
-public interface IRewardedAd
-{
-    event Action? OnAdLoaded;
-    event Action<AdError>? OnAdFailedToLoad;
-    event Action? OnAdOpening;
-    event Action<AdError>? OnAdFailedToShow;
-    event Action? OnAdClosed;
-    event Action<Reward>? OnUserEarnedReward;
-    void Load(AdRequest request);
-    bool IsLoaded();
-    void Show();
 }

@@ -5,7 +5,7 @@ namespace Squadfall.Engine;
 /// while the game clock is frozen), at most one ad shows at a time as an overlay, and every event reaches
 /// the game on the main thread through <see cref="IWorldSystem.Tick"/>. Failures can be switched on per kind.
 /// </summary>
-public sealed partial class LocalAdsSdk : IAdsSdk, IWorldSystem
+public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
 {
     private readonly Queue<Action> _mainThread = new();
     private readonly List<LocalAd> _ads = new();

@@ -2,15 +2,6 @@ using System.Text.Json;
 
 namespace Squadfall.Engine;
 
-public enum ProgressionStatus { Start, Complete, Fail }
-
-/// <summary>The analytics SDK operations the game relies on.</summary>
-public interface IAnalytics
-{
-    void Initialize();
-    void ProgressionEvent(ProgressionStatus status, string name);
-}
-
 /// <summary>
 /// Writes progression events as JSON lines <c>{"time":…,"status":…,"name":…}</c> to <c>analytics.jsonl</c>,
 /// and keeps them in memory for tests and tools. A file that cannot be written costs one error line, not the game.
@@ -53,6 +44,3 @@ public sealed class LocalAnalytics : IAnalytics
 
     internal sealed record Line(string time, string status, string name);
 }
-
-[System.Text.Json.Serialization.JsonSerializable(typeof(LocalAnalytics.Line))]
-internal sealed partial class LineContext : System.Text.Json.Serialization.JsonSerializerContext;

@@ -2,12 +2,6 @@ using System.Collections;
 
 namespace Squadfall.Engine;
 
-/// <summary>Identifies a running timed routine; default means none.</summary>
-public readonly record struct RoutineHandle(int Id)
-{
-    public bool IsNone => Id == 0;
-}
-
 /// <summary>Runs timed routines: C# iterators that yield <see cref="Wait"/> values or null (one frame).</summary>
 internal sealed class RoutineRunner
 {

@@ -12,18 +12,3 @@ public abstract class Wait
     /// <summary>Suspends until <paramref name="condition"/> is true, checked once a frame.</summary>
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
-
-public sealed class WaitSeconds(float seconds) : Wait
-{
-    public float Duration { get; } = seconds;
-}
-
-public sealed class WaitRealSeconds(float seconds) : Wait
-{
-    public float Duration { get; } = seconds;
-}
-
-public sealed class WaitUntil(Func<bool> condition) : Wait
-{
-    public Func<bool> Condition { get; } = condition;
-}

@@ -1,0 +1,27 @@
+namespace Squadfall.Engine;
+
+/// <summary>Keeps lines in memory (tests read them).</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+    private readonly Lock _gate = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate) _lines.Add((level, message));
+    }
+
+    public void Clear()
+    {
+        lock (_gate) _lines.Clear();
+    }
+}

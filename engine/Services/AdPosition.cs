@@ -1,0 +1,3 @@
+namespace Squadfall.Engine;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,7 @@
+namespace Squadfall.Engine;
+
+public interface IBannerAd
+{
+    void Load(AdRequest request);
+    void Destroy();
+}

@@ -1,0 +1,4 @@
+namespace Squadfall.Engine;
+
+[System.Text.Json.Serialization.JsonSerializable(typeof(LocalAnalytics.Line))]
+internal sealed partial class LineContext : System.Text.Json.Serialization.JsonSerializerContext;

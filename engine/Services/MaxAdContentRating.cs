@@ -1,0 +1,3 @@
+namespace Squadfall.Engine;
+
+public enum MaxAdContentRating { G, PG, T, MA }

@@ -1,0 +1,7 @@
+namespace Squadfall.Engine;
+
+/// <summary>Audience settings sent with every ad request.</summary>
+public sealed record RequestConfiguration(
+    bool TagForChildDirectedTreatment,
+    bool TagForUnderAgeOfConsent,
+    MaxAdContentRating MaxAdContentRating);
