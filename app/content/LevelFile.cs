@@ -11,31 +11,31 @@ namespace Squadfall.App.Content;
 public sealed record LevelFile
 {
     public required string Name { get; init; }
-    public required FloorSpec Floor { get; init; }
-    public required PlaneSpec Plane { get; init; }
-    public required CameraSpec Camera { get; init; }
-    public required IReadOnlyList<EnemySpec> Enemies { get; init; }
+    public required FloorData Floor { get; init; }
+    public required PlaneData Plane { get; init; }
+    public required CameraData Camera { get; init; }
+    public required IReadOnlyList<EnemyData> Enemies { get; init; }
     public IReadOnlyList<Vector3> Markers { get; init; } = Array.Empty<Vector3>();
     public IReadOnlyList<Vector3> Mines { get; init; } = Array.Empty<Vector3>();
-    public IReadOnlyList<BoxSpec> ForbiddenZones { get; init; } = Array.Empty<BoxSpec>();
-    public IReadOnlyList<PropSpec> Props { get; init; } = Array.Empty<PropSpec>();
+    public IReadOnlyList<BoxData> ForbiddenZones { get; init; } = Array.Empty<BoxData>();
+    public IReadOnlyList<PropData> Props { get; init; } = Array.Empty<PropData>();
 
-    public sealed record FloorSpec(Vector3 Center, Vector2 Size);
+    public sealed record FloorData(Vector3 Center, Vector2 Size);
 
     /// <summary>The plane flies along +x at <see cref="Height"/>; the markers are x positions on its path.</summary>
-    public sealed record PlaneSpec(Vector3 Start, float JumpX, float DontJumpX, float StageEndX, IReadOnlyList<Vector3> DropPoints)
+    public sealed record PlaneData(Vector3 Start, float JumpX, float DontJumpX, float StageEndX, IReadOnlyList<Vector3> DropPoints)
     {
         public float Height => Start.Y;
     }
 
     /// <summary>The overview camera and the two goals of its glide after the drop.</summary>
-    public sealed record CameraSpec(Vector3 Start, Vector3 StartRotation, Vector3 Goal1, Vector3 Goal2, Vector3 GoalRotation);
+    public sealed record CameraData(Vector3 Start, Vector3 StartRotation, Vector3 Goal1, Vector3 Goal2, Vector3 GoalRotation);
 
-    public sealed record EnemySpec(string Kind, Vector3 Position, float Heading);
+    public sealed record EnemyData(string Kind, Vector3 Position, float Heading);
 
-    public sealed record BoxSpec(Vector3 Center, Vector3 Size);
+    public sealed record BoxData(Vector3 Center, Vector3 Size);
 
-    public sealed record PropSpec(string Kind, Vector3 Position, float Heading, Vector3 Size);
+    public sealed record PropData(string Kind, Vector3 Position, float Heading, Vector3 Size);
 
     public static readonly string[] EnemyKinds = { "basic", "bonus", "machine" };
     public static readonly string[] PropKinds = { "sandbags", "crate", "tree", "rock", "tent", "barrel", "bunker" };
@@ -103,7 +103,7 @@ public sealed record LevelFile
                 r.Expect(e, JsonValueKind.Object, f);
                 string kind = r.Text(e, f + ".kind", "kind");
                 if (Array.IndexOf(EnemyKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"'{kind}' is not one of {string.Join(", ", EnemyKinds)}");
-                return new EnemySpec(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 180f));
+                return new EnemyData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 180f));
             });
             if (enemies.Count == 0) throw new FormatException(fileName, "enemies", "a level needs at least one enemy");
 
@@ -113,15 +113,15 @@ public sealed record LevelFile
                 string kind = r.Text(e, f + ".kind", "kind");
                 if (Array.IndexOf(PropKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"'{kind}' is not one of {string.Join(", ", PropKinds)}");
                 var size = e.TryGetProperty("size", out _) ? r.Vec3(e, f + ".size", "size") : Vector3.One;
-                return new PropSpec(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 0f), size);
+                return new PropData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 0f), size);
             });
 
             return new LevelFile
             {
                 Name = r.Text(root, "name", "name"),
-                Floor = new FloorSpec(r.Vec3(floor, "floor.center", "center"), floorSize),
-                Plane = new PlaneSpec(planeStart, jump, dontJump, stageEnd, drops),
-                Camera = new CameraSpec(
+                Floor = new FloorData(r.Vec3(floor, "floor.center", "center"), floorSize),
+                Plane = new PlaneData(planeStart, jump, dontJump, stageEnd, drops),
+                Camera = new CameraData(
                     r.Vec3(camera, "camera.start", "start"),
                     r.Vec3(camera, "camera.startRotation", "startRotation"),
                     r.Vec3(camera, "camera.goal1", "goal1"),
@@ -135,7 +135,7 @@ public sealed record LevelFile
                     r.Expect(e, JsonValueKind.Object, f);
                     var size = r.Vec3(e, f + ".size", "size");
                     if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new FormatException(fileName, f + ".size", "must be positive");
-                    return new BoxSpec(r.Vec3(e, f + ".center", "center"), size);
+                    return new BoxData(r.Vec3(e, f + ".center", "center"), size);
                 }),
                 Props = props,
             };

@@ -6,7 +6,7 @@ namespace Squadfall.Game;
 /// The upgrade screen every level opens on: its camera, lights and panel, the first-run values of the save,
 /// and Play, which starts the plane and hands over to the play view 2.1 seconds later.
 /// </summary>
-public sealed partial class ButtonController : Behaviour
+public sealed class ButtonController : Behaviour
 {
     public GameObject? lightMenu;
     public GameObject? lightGameplay;

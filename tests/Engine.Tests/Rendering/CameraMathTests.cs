@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadfall.Engine;
 
-namespace Squadfall.App.Tests.Rendering;
+namespace Squadfall.Engine.Tests.Rendering;
 
 public class CameraMathTests
 {

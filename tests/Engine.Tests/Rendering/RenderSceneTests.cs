@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Engine.Testing;
 
-namespace Squadfall.App.Tests.Rendering;
+namespace Squadfall.Engine.Tests.Rendering;
 
 public class RenderSceneTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Squadfall.Engine;
+using Range = Squadfall.Game.Tests.Projectiles.Range;
 
-namespace Squadfall.Game.Tests.Projectiles;
+namespace Squadfall.Game.Tests.Hazards;
 
 public class LandmireTests
 {
