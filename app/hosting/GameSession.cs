@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the first scene and, with --autoplay, puts the built-in player in charge of the input.</summary>
     public bool Start(CommandLine options, TextWriter? outcomes = null)
     {
-        World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out));
+        World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out, watchForStuck: options.Autoplay));
         if (!LoadFirstScene(options.Scene)) return false;
         if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar);
         return true;

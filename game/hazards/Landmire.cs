@@ -28,6 +28,7 @@ public sealed class Landmire : Behaviour
         var other = collision.GameObject;
         if (!other.CompareTag(Tags.Soldier)) return;
 
+        other.GetComponent<IMineVictim>()?.TakenByMine();
         W.Destroy(other);
         bombpartical!.Play();
         var copy = W.Instantiate(crater!, Transform.Position, Quaternion.Identity);

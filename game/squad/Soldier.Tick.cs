@@ -63,6 +63,7 @@ public sealed partial class Soldier
         anim?.SetBool(AnimParams.Run, false);
         anim?.SetBool(AnimParams.Idle, false);
         SquadCounters.ArriveLogged(W);
+        _arrived = true;
         AimateShoot();
         StartFire();
         EnemyFollow = true;
@@ -72,14 +73,14 @@ public sealed partial class Soldier
     private void MineWalk()
     {
         var mine = Target;
-        if (!mine.IsSet()) return;
+        // Another walker or the mine's own timer took it first: this walk is over.
+        if (!mine.IsSet()) { MineWalkEnded(); return; }
         targetdirection = Direction(Transform.Position, mine.Transform.Position);
         Transform.Translate(targetdirection * Clock.DeltaTime * MarchSpeed);
         if (Vector3.Distance(Transform.Position, mine.Transform.Position) > ArrivalDistance) return;
 
         ShakeCamera();
-        _mineArrivalCounted = true;
-        SquadCounters.Arrive(W.Prefs);
+        MineWalkEnded();
         W.Destroy(mine);
         W.Destroy(GameObject);
     }

@@ -9,7 +9,7 @@ namespace Squadfall.Game;
 /// and fires at the enemy of its drop number once the whole squad has arrived. The frame tick lives in
 /// Soldier.Tick.cs, firing and hit flash in Soldier.Firing.cs, the drifts and the mine order in Soldier.Moves.cs.
 /// </summary>
-public sealed partial class Soldier : Behaviour
+public sealed partial class Soldier : Behaviour, IMineVictim
 {
     private bool EnemyFollow;
     private bool EnemyFollow2;
@@ -45,6 +45,9 @@ public sealed partial class Soldier : Behaviour
 
     /// <summary>The arrival that a soldier sent onto a mine owes has been counted.</summary>
     private bool _mineArrivalCounted;
+
+    /// <summary>The soldier's own arrival (marker, marker-less landing or forbidden zone) has been counted.</summary>
+    private bool _arrived;
 
     private const float FallSpeed = 15f;
     private const float MarchSpeed = 10f;
@@ -120,7 +123,7 @@ public sealed partial class Soldier : Behaviour
         }
         else if (other.CompareTag(Tags.EnemyArea))
         {
-            _mineArrivalCounted = true;
+            _mineArrivalCounted = _arrived = true;
             SquadCounters.Arrive(W.Prefs);
             W.Destroy(GameObject);
             ShakeCamera();
@@ -162,20 +165,36 @@ public sealed partial class Soldier : Behaviour
         if (targetNull)
         {
             SquadCounters.ArriveLogged(W);
+            _arrived = true;
             targetNull = false;
         }
         Schedule(EnableMove, W.Random.Range(0.1f, 0.3f));
     }
 
     /// <summary>
-    /// A mine takes a soldier that touches it before the soldier gets within arrival distance of it. Counting that
-    /// arrival here keeps the squad-ready gate from waiting for ever on a soldier that is gone.
+    /// Ends the walk of a soldier sent onto a mine: its arrival counts once, whatever ends the walk first — reaching
+    /// the mine, the mine taking the soldier, or the mine being gone. Otherwise the squad-ready gate could wait for ever.
     /// </summary>
-    protected override void OnRemove()
+    private void MineWalkEnded()
     {
-        if (Mayin && !_mineArrivalCounted && !dead && World != null)
+        if (!Mayin || _mineArrivalCounted) return;
+        _mineArrivalCounted = true;
+        SquadCounters.Arrive(W.Prefs);
+    }
+
+    /// <summary>
+    /// A mine takes this soldier. A walker ends its walk; any other soldier that lands on a mine or touches one on
+    /// its way before it has arrived is counted now, for the same reason.
+    /// </summary>
+    public void TakenByMine()
+    {
+        if (Mayin)
         {
-            _mineArrivalCounted = true;
+            MineWalkEnded();
+        }
+        else if (!_arrived && !dead)
+        {
+            _arrived = true;
             SquadCounters.Arrive(W.Prefs);
         }
     }

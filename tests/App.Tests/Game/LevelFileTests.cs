@@ -16,6 +16,9 @@ public class LevelFileTests
             var level = LevelFile.Load(f);
             Assert.NotEmpty(level.Enemies);
             Assert.NotEmpty(level.Markers);
+            // The worst drop sends 60 % of a full squad onto mines; the last mine number is never picked.
+            int walkers = Squadfall.Game.Level.MineCount(level.Markers.Count, 0.6f);
+            Assert.True(level.Mines.Count - 1 >= walkers, $"{Path.GetFileName(f)}: {level.Mines.Count} mines for {walkers} walkers");
         }
         Assert.Equal(files.Length, LevelCatalog.Load(new Log(sink)).Count);
         Assert.Empty(sink.Errors);

@@ -122,20 +122,55 @@ public class SoldierArrivalTests
         Assert.Equal(expected.OrderBy(n => n), picks.OrderBy(n => n));
     }
 
-    [Fact]
-    public void ASoldierThatTheMineItselfTakes_StillCountsItsArrival_SoTheSquadIsNotHeldUp()
+    private static GameObject LiveMine(Battle b, GameObject parent, int number, Vector3 at)
     {
-        var b = new Battle();
-        var parent = b.W.CreateObject("Mines");
-        parent.Tag = Tags.Mayin;
-        var mine = new GameObject(Names.Mine(1));
-        mine.Transform.Position = new Vector3(8f, 0f, 0f);
+        var mine = new GameObject(Names.Mine(number));
+        mine.Transform.Position = at;
         var blast = new GameObject("Blast");
         blast.Transform.SetParent(mine.Transform, false);
         blast.AddComponent(new ParticleEffect { PlayOnAwake = false });
         mine.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 0.4f, 0.8f), Center = new Vector3(0f, 0.2f, 0f) });
         mine.AddComponent(new Landmire { crater = new GameObject("Crater") });
-        b.W.Add(mine, parent.Transform);
+        return b.W.Add(mine, parent.Transform);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the mine takes the first walker and goes 2 s later, before the second gets there
+    [InlineData(false)] // the first walker reaches a plain mine and takes it at once
+    public void EverySoldierSentOntoAMine_CountsItsArrivalExactlyOnce_WhateverEndsTheWalkFirst(bool liveMine)
+    {
+        var b = new Battle();
+        var parent = b.W.CreateObject("Mines");
+        parent.Tag = Tags.Mayin;
+        var mine = liveMine ? LiveMine(b, parent, 1, new Vector3(8f, 0f, 0f)) : b.W.CreateObject(Names.Mine(1), parent.Transform);
+        mine.Transform.Position = new Vector3(8f, 0f, 0f);
+        b.W.CreateObject("spare", parent.Transform);
+        b.Marker(1, new Vector3(-5f, 0f, 0f));
+        b.Marker(2, new Vector3(-7f, 0f, 0f));
+        b.Prefs.SetInt(Keys.TotalSoldier, 2);
+
+        // The first walker starts right by the mine, the second far off: the first one always gets there first.
+        var first = b.Drop(new Vector3(7.5f, 3f, 0f));
+        var second = b.Drop(new Vector3(-20f, 10f, 0f));
+        b.T.Step();
+        first.MayinFollow();
+        second.MayinFollow();
+
+        b.UntilGone(first.GameObject, 150);
+        Assert.True(b.T.StepUntil(() => !mine.IsSet(), 150));
+        b.T.RunFor(3f);
+        Assert.True(second.IsSet());
+        Assert.Equal(2, b.Prefs.GetInt(Keys.TemasEdenAsker));
+        Assert.True(SquadCounters.IsReady(b.Prefs));
+    }
+
+    [Fact]
+    public void AWalkerThatAMineRemoves_CountsOnce_AndASceneTeardownWritesNothing()
+    {
+        var b = new Battle();
+        var parent = b.W.CreateObject("Mines");
+        parent.Tag = Tags.Mayin;
+        LiveMine(b, parent, 1, new Vector3(8f, 0f, 0f));
         b.W.CreateObject("spare", parent.Transform);
         b.Marker(1, new Vector3(-5f, 0f, 0f));
 
@@ -146,5 +181,30 @@ public class SoldierArrivalTests
         b.T.Step();
         Assert.True(SquadCounters.IsReady(b.Prefs));
         Assert.Equal(1, b.Prefs.GetInt(Keys.TemasEdenAsker));
+
+        // A walker still on its way when the scene goes owes nothing to the next one.
+        var walker = b.Drop(new Vector3(-30f, 10f, 0f));
+        b.T.Step();
+        walker.MayinFollow();
+        Assert.True(walker.Mayin);
+        b.W.RegisterScene("Next", _ => { });
+        b.W.LoadSceneNow("Next");
+        Assert.Equal(1, b.Prefs.GetInt(Keys.TemasEdenAsker));
+    }
+
+    [Fact]
+    public void ASoldierNotSentOntoAMine_ThatLandsOnOne_CountsItsArrivalOnce()
+    {
+        var b = new Battle();
+        var parent = b.W.CreateObject("Mines");
+        parent.Tag = Tags.Mayin;
+        LiveMine(b, parent, 1, new Vector3(0f, 0f, 0f));
+        b.Marker(1, new Vector3(-15f, 0f, 0f));
+
+        var s = b.Drop(new Vector3(0f, 8f, 0f));
+        b.UntilGone(s.GameObject, 150);
+        b.T.RunFor(1f);
+        Assert.Equal(1, b.Prefs.GetInt(Keys.TemasEdenAsker));
+        Assert.True(SquadCounters.IsReady(b.Prefs));
     }
 }
