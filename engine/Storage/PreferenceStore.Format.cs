@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Squadfall.Engine;
 
@@ -16,6 +17,12 @@ public sealed partial class PreferenceStore
     {
         entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         reason = null;
+        // The parser only notices broken UTF-8 when a string is read, and then throws outside JsonException.
+        if (!Utf8.IsValid(bytes))
+        {
+            reason = "it is not valid UTF-8 text";
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -76,8 +83,9 @@ public sealed partial class PreferenceStore
             }
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string escape that is no text, such as a lone surrogate.
             reason = "it is not valid JSON: " + e.Message;
             return false;
         }

@@ -37,6 +37,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         switch (kind)
         {
             case "garbage": File.WriteAllBytes(path, [0x00, 0xFF, 0x13, 0x37, 0x42]); break;
+            case "invalid UTF-8 in a key": File.WriteAllBytes(path, [.. "{\"version\":1,\"ints\":{\"Fi"u8, 0xFF, .. "st\":1}}"u8]); break;
+            case "lone surrogate in a key": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"\\ud800\":1}}"); break;
             case "truncated": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"Gold\":8"); break;
             case "empty": File.WriteAllBytes(path, []); break;
             case "array at the top": File.WriteAllText(path, "[1,2,3]"); break;
@@ -55,7 +57,9 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("garbage", "not valid JSON")]
+    [InlineData("garbage", "not valid UTF-8")]
+    [InlineData("invalid UTF-8 in a key", "not valid UTF-8")]
+    [InlineData("lone surrogate in a key", "not valid JSON")]
     [InlineData("truncated", "not valid JSON")]
     [InlineData("empty", "empty")]
     [InlineData("array at the top", "top level is an array")]

@@ -72,6 +72,8 @@ public sealed class SettingsTests : IDisposable
 
     [Theory]
     [InlineData("garbage", "not valid JSON")]
+    [InlineData("invalid UTF-8", "not valid UTF-8")]
+    [InlineData("lone surrogate", "not valid JSON")]
     [InlineData("truncated", "not valid JSON")]
     [InlineData("empty", "empty")]
     [InlineData("array", "not an object")]
@@ -81,6 +83,8 @@ public sealed class SettingsTests : IDisposable
         switch (kind)
         {
             case "garbage": File.WriteAllText(SettingsFile, "volume = loud"); break;
+            case "invalid UTF-8": File.WriteAllBytes(SettingsFile, [.. "{\"ads.banner"u8, 0xC3, .. "UnitId\": \"x\"}"u8]); break;
+            case "lone surrogate": File.WriteAllText(SettingsFile, "{\"ads.bannerUnitId\": \"\\udc00\"}"); break;
             case "truncated": File.WriteAllText(SettingsFile, "{\"ads.bannerUnitId\": \"mine"); break;
             case "empty": File.WriteAllText(SettingsFile, ""); break;
             case "array": File.WriteAllText(SettingsFile, "[\"a\"]"); break;
