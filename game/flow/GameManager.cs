@@ -46,9 +46,10 @@ public sealed class GameManager : Behaviour
     {
         var prefs = W.Prefs;
         LevelIndex = prefs.GetInt(Keys.LevelIndex);
-        if (FirstLevel.IsSet()) FirstLevel.Text = (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (EndLevel.IsSet()) EndLevel.Text = (LevelIndex + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (CurrentLevel.IsSet()) CurrentLevel.Text = "Level " + (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Widened, so the labels of a save at the top of the count do not wrap negative.
+        if (FirstLevel.IsSet()) FirstLevel.Text = ((long)LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (EndLevel.IsSet()) EndLevel.Text = ((long)LevelIndex + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CurrentLevel.IsSet()) CurrentLevel.Text = "Level " + ((long)LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         if (Levels.Count > 0)
         {
@@ -114,14 +115,17 @@ public sealed class GameManager : Behaviour
         if (doubleCoinButton.IsSet()) doubleCoinButton.SetActive(false);
     }
 
+    /// <summary>A stored count plus one; it stops at its maximum instead of wrapping negative.</summary>
+    public static int CountUp(int value) => value == int.MaxValue ? value : value + 1;
+
     /// <summary>Leaves the win panel for the next level.</summary>
     public void NextStage()
     {
         var prefs = W.Prefs;
         if (doubleCoinButton.IsSet()) doubleCoinButton.SetActive(true);
-        int level = prefs.GetInt(Keys.LevelIndex) + 1;
+        int level = CountUp(prefs.GetInt(Keys.LevelIndex));
         prefs.SetInt(Keys.LevelIndex, level);
-        prefs.SetInt(Keys.LevelSayac, prefs.GetInt(Keys.LevelSayac) + 1);
+        prefs.SetInt(Keys.LevelSayac, CountUp(prefs.GetInt(Keys.LevelSayac)));
         if (level % 5 == 0) FifthLevelReset(prefs, wrapAbove: 4, resetOnlyOne: true);
         LevelCompleted();
         W.LoadScene(Names.Game2Scene);

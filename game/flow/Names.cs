@@ -22,5 +22,5 @@ public static class Names
     public static string Mine(int n) => "Mayin (" + n.ToString(CultureInfo.InvariantCulture) + ")";
 
     /// <summary>The analytics name of a level: "Level" followed by its one-based number.</summary>
-    public static string LevelEvent(int levelIndex) => "Level" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
+    public static string LevelEvent(int levelIndex) => "Level" + ((long)levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 }

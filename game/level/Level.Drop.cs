@@ -8,11 +8,28 @@ public sealed partial class Level
 {
     private const float DropInterval = 0.05f;
 
+    /// <summary>
+    /// Most soldiers of one kind a drop puts into a level. A save edited or grown past it still plays; the stored
+    /// count is left as it is.
+    /// </summary>
+    public const int MaxDropCount = 100;
+
+    /// <summary>How many soldiers a stored count drops: the count, within 0 and <see cref="MaxDropCount"/>.</summary>
+    public static int DropCount(int stored) => Math.Clamp(stored, 0, MaxDropCount);
+
+    private int DropCountLogged(string key)
+    {
+        int stored = Prefs.GetInt(key);
+        int n = DropCount(stored);
+        if (n < stored) W.Log.Error($"Level: \"{key}\" is {stored}; a level holds {MaxDropCount}, so {MaxDropCount} jump.");
+        return n;
+    }
+
     /// <summary>The drop: the basic soldiers, then the owned strong soldiers, one every 0.05 s.</summary>
     public IEnumerator SoldierSpawn()
     {
         var prefs = Prefs;
-        int n = prefs.GetInt(Keys.SoldierCount);
+        int n = DropCountLogged(Keys.SoldierCount);
         spawnSoldier = NewDropList(n);
 
         for (int i = 0; i < n; i++)
@@ -26,14 +43,17 @@ public sealed partial class Level
             }
             spawnSoldierCount++;
             sayac++;
-            if (sayac >= prefs.GetInt(Keys.SoldierCount)) MouseDown = false;
+            if (sayac >= n) MouseDown = false;
             yield return Wait.Seconds(DropInterval);
         }
 
         int kinds = SoldierSelect?.SoldierAreaBonus.Count ?? 0;
         for (int kind = 0; kind < kinds; kind++)
         {
-            for (int j = 0; j < prefs.GetInt(Keys.StrongSoldierKind(kind)); j++)
+            string key = Keys.StrongSoldierKind(kind);
+            DropCountLogged(key);
+            // Read anew on every pass, as the upgrade screen may still be adding to it.
+            for (int j = 0; j < DropCount(prefs.GetInt(key)); j++)
             {
                 var bonus = SoldierSelect!.BonusSoldier;
                 if (kind >= bonus.Count || bonus[kind] == null)

@@ -119,7 +119,7 @@ public sealed partial class Level : Behaviour
         if (StageCompleteImg.IsSet()) StageCompleteImg.MaxValue = W.CountWithTag(Tags.Enemy);
 
         // 9.
-        spawnSoldier = NewDropList(prefs.GetInt(Keys.SoldierCount));
+        spawnSoldier = NewDropList(DropCount(prefs.GetInt(Keys.SoldierCount)));
 
         // 10. Difficulty step after a level won with at least three soldiers left.
         if (prefs.GetInt(Keys.LastSoldierCount) < 3) return;

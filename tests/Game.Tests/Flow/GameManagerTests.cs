@@ -56,6 +56,20 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void ALevelNumberAtTheTopOfTheCount_StaysThere_AndItsLabelsDoNotWrap()
+    {
+        var f = new Fixture();
+        f.Prefs.SetInt(Keys.LevelIndex, int.MaxValue);
+        f.Prefs.SetInt(Keys.LevelSayac, int.MaxValue);
+        f.Load();
+        Assert.Equal("Level 2147483648", f.Manager.CurrentLevel!.Text);
+        f.Manager.NextStage();
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(Keys.LevelIndex));
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(Keys.LevelSayac));
+        Assert.Equal("Level2147483648", Names.LevelEvent(int.MaxValue));
+    }
+
+    [Fact]
     public void FifthLevel_ResetsTheProgressKeys()
     {
         var f = new Fixture().Load();

@@ -115,6 +115,24 @@ public class DropTests
     }
 
     [Fact]
+    public void AHugeStoredSquad_DropsWhatALevelHolds_WithOneErrorLine_AndKeepsTheStoredCount()
+    {
+        var f = new Fixture();
+        f.Prefs.SetInt(Keys.First, 1);
+        f.Prefs.SetInt(Keys.SoldierCount, int.MaxValue);
+        f.Load();
+        ToDropWindow(f);
+        f.T.Touch();
+        Assert.True(f.T.StepUntil(() => f.Level.MouseUp, 600));
+
+        Assert.Equal(Level.MaxDropCount, f.Level.sayac);
+        Assert.Equal(Level.MaxDropCount, f.Prefs.GetInt(Keys.TotalSoldier));
+        Assert.False(f.Level.MouseDown);
+        Assert.Contains("\"SoldierCount\" is 2147483647", Assert.Single(f.T.LogLines.Errors), StringComparison.Ordinal);
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(Keys.SoldierCount));
+    }
+
+    [Fact]
     public void TheWindowClosingUntouched_DropsNobody_AndStageEndIsALossAtOnceWithoutTheReset()
     {
         var f = new Fixture().Load();
