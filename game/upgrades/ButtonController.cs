@@ -3,8 +3,9 @@ using Squadfall.Engine;
 namespace Squadfall.Game;
 
 /// <summary>
-/// The upgrade screen every level opens on: its camera, lights and panel, the first-run values of the save,
-/// and Play, which starts the plane and hands over to the play view 2.1 seconds later.
+/// The upgrade screen every level opens on: its camera, lights and panel, the first-run values of the save, the
+/// squad's figures on the stand, the four purchases, the strong-soldier unlocks, and Play, which starts the plane
+/// and hands over to the play view 2.1 seconds later.
 /// </summary>
 public sealed class ButtonController : Behaviour
 {
@@ -25,10 +26,29 @@ public sealed class ButtonController : Behaviour
     public GameObject? Button10percent;
     public GameObject? HomeButton;
     public Button? HealtyButton;
+    public TextLabel? SoldierCountText;
+    public TextLabel? GunPowerLevelText;
+    public TextLabel? SoldierPowerLevelText;
+    public TextLabel? GoldCountText;
+    public TextLabel? SoldierCountGoldText;
+    public TextLabel? GunPowerLevelGoldText;
+    public TextLabel? SoldierPowerLevelGoldText;
+    public TextLabel? GoldCountGoldText;
 
     public Camera? cam;
     public Soldiers? spawnSoldier;
     public Level? level;
+    public int SoldierCount;
+    public int GunPowerLevel;
+    public int SoldierPowerLevel;
+    public int GoldCount;
+    public int SoldierCountMaxGold;
+    public int GunPowerMaxGold;
+    public int SoldierPowerMaxGold;
+    public int GoldCountMaxGold;
+    public List<GameObject> GunPowerSoldiers = new();
+    public GameObject? NewSoldier;
+    public GameObject? NewSoldier2;
 
     protected override void OnStart()
     {
@@ -47,6 +67,12 @@ public sealed class ButtonController : Behaviour
         HomeButton?.SetActive(false);
 
         if (W.Prefs.GetInt(Keys.First) == 0) WriteFirstRunValues(W.Prefs);
+
+        ReadMirrors();
+        ShowLabels();
+        NewSoldierSpawn();
+        ReportTiersPastModels();
+        UpdateIconActive();
     }
 
     /// <summary>The save's starting values, written on every start until the first purchase.</summary>
@@ -99,23 +125,5 @@ public sealed class ButtonController : Behaviour
         lightMenu?.SetActive(false);
         plane?.SetActive(false);
         lightGameplay?.SetActive(true);
-    }
-
-    /// <summary>The +10 percent button: one ten-percent step of the unlock progress, run on this screen.</summary>
-    public void Percent10()
-    {
-        Button10percent?.SetActive(false);
-        var lvl = W.FindObjectOfType<Level>();
-        if (lvl != null) StartRoutine(lvl.GunPercent10());
-    }
-
-    /// <summary>The unlock progress reached 100 percent for kind <paramref name="soldierindex"/>: the next build of the figures shows it.</summary>
-    public void OpenSoldier(int soldierindex)
-    {
-        var prefs = W.Prefs;
-        prefs.SetFloat(Keys.FirstValue, 0f);
-        prefs.SetInt(Keys.StrongSoldier, prefs.GetInt(Keys.StrongSoldier) + 1);
-        string key = Keys.StrongSoldierKind(soldierindex);
-        prefs.SetInt(key, prefs.GetInt(key) + 1);
     }
 }
