@@ -7,7 +7,7 @@ namespace Squadfall.Game;
 /// squad's figures on the stand, the four purchases, the strong-soldier unlocks, and Play, which starts the plane
 /// and hands over to the play view 2.1 seconds later.
 /// </summary>
-public sealed class ButtonController : Behaviour
+public sealed partial class ButtonController : Behaviour
 {
     public GameObject? lightMenu;
     public GameObject? lightGameplay;
