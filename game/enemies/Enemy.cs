@@ -56,7 +56,7 @@ public sealed partial class Enemy : Behaviour
         if (SquadCounters.IsReady(W.Prefs) && !soldier.IsSet() && SoldierCount() > 0)
         {
             PickSoldier();
-            if (IsDown(soldier)) PickSoldier();
+            if (EnemySteps.IsDown(soldier)) PickSoldier();
         }
 
         if (!shootingAnim && soldier.IsSet() && !Dead)
@@ -77,8 +77,6 @@ public sealed partial class Enemy : Behaviour
         randomsoldierfind = W.Random.Range(0, SoldierCount());
         soldier = SoldierParent!.Transform.GetChild(randomsoldierfind).GameObject;
     }
-
-    private static bool IsDown(GameObject? picked) => picked?.GetComponent<Soldier>() is { } s && s.Healt <= 0f;
 
     private int SoldierCount() => SoldierParent.IsSet() ? SoldierParent.Transform.ChildCount : 0;
 
@@ -109,12 +107,7 @@ public sealed partial class Enemy : Behaviour
         }
     }
 
-    private void PayGold()
-    {
-        var prefs = W.Prefs;
-        prefs.SetInt(Keys.TotalGold, prefs.GetInt(Keys.TotalGold) + prefs.GetInt(Keys.GoldCount) + BonusGold);
-        prefs.SetInt(Keys.LevelGold, prefs.GetInt(Keys.LevelGold) + prefs.GetInt(Keys.GoldCount) + BonusGold);
-    }
+    private void PayGold() => EnemySteps.PayGold(W.Prefs, BonusGold);
 
     /// <summary>Hands back the soldier that the enemy's trigger noticed.</summary>
     public GameObject? NewSoldier() => GetComponentInChildren<SoldierTrigger>()?.Col;

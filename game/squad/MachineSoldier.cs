@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Game;
+
+/// <summary>
+/// The squad's machine gunner: lives the strong soldier's life and fires a belt of bullets, one per
+/// <see cref="GunPower"/> seconds, of which the 1st, 4th, 7th… home on the enemy and the rest fly by physics alone,
+/// pushed down the barrel and knocked a little off line. It turns its body to the enemy, never its gun.
+/// </summary>
+public sealed class MachineSoldier : Behaviour
+{
+    public bool OnlyMove;
+    private bool EnemyFollow;
+    private bool EnemyFollow2;
+    private bool targetNull;
+    private bool OnlyOneShoot = true;
+    public bool dead;
+    public GameObject? Bullet;
+    public GameObject? Gun;
+    public GameObject? BulletSpawnPos;
+    public GameObject? Enemy;
+    public GameObject? Target;
+    public float Healt = 2.5f;
+    public Slider? HealtBar;
+    public float GunPower = 1f;
+    public float BulletSpeed = 40f;
+    public float BulletDestroyTime = 2.3f;
+    public float value;
+    private Rigidbody? rb;
+    private Animator? anim;
+    public ParticleEffect? bulletSmokePartical;
+    public int spawn;
+    public float movespeed = 0.2f;
+
+    private const float FallSpeed = 15f;
+    private const float FireRange = 12f;
+
+    protected override void OnStart()
+    {
+        StrongSoldierSteps.FillBar(HealtBar, Healt);
+        spawn = StrongSoldierSteps.TakeDropNumber(W.Prefs);
+        StrongSoldierSteps.LogStart(W, spawn, value);
+        StrongSoldierSteps.SetTrigger(GameObject, true);
+        Target = W.Find(Names.PositionMarker(spawn));
+        if (!Target.IsSet())
+        {
+            Enemy = W.FindWithTag(Tags.Enemy);
+            EnemyFollow2 = true;
+            targetNull = true;
+        }
+        anim = GetComponent<Animator>();
+        anim?.SetBool(AnimParams.Idle, true);
+        rb = GetComponent<Rigidbody>();
+        Schedule(parachuteActive, 0.5f);
+    }
+
+    private void parachuteActive()
+    {
+        StrongSoldierSteps.Parachute(Transform)?.SetActive(true);
+        StrongSoldierSteps.SetTrigger(GameObject, false);
+        StartRoutine(FirstMove(movespeed));
+    }
+
+    private IEnumerator FirstMove(float movepos)
+    {
+        float dx = W.Random.Range(-movepos, movepos);
+        float dz = W.Random.Range(-movepos, movepos);
+        return StrongSoldierSteps.Drift(Transform, Clock, new Vector3(dx, 0f, dz * 0.5f));
+    }
+
+    /// <summary>A short walk, forward-left or forward-right, that the scene may start; nothing in the game does.</summary>
+    public IEnumerator Move(float movepos) => StrongSoldierSteps.Walk(Transform, Clock, StrongSoldierSteps.WalkOffset(W.Random, movepos));
+
+    protected override void OnUpdate()
+    {
+        if (OnlyMove)
+        {
+            if (EnemyFollow) Enemy = W.FindWithTag(Tags.Enemy);
+        }
+        else if (rb != null)
+        {
+            rb.Velocity = new Vector3(0f, -FallSpeed, 0f);
+        }
+
+        if (Enemy.IsSet() && !dead && W.Prefs.GetInt(Keys.ZemineTemasEtti) == 1 && !Target.IsSet()) FaceEnemy(Enemy);
+        else if (Target.IsSet() && !dead && !EnemyFollow && OnlyMove) March(Target);
+        else if (!Enemy.IsSet()) StrongSoldierSteps.ShowWaiting(anim);
+    }
+
+    private void FaceEnemy(GameObject enemy)
+    {
+        var at = enemy.Transform.Position;
+        Transform.LookAt(at);
+        float d = Vector3.Distance(Transform.Position, at);
+        if (d > FireRange && EnemyFollow2 && !targetNull && OnlyOneShoot)
+        {
+            StrongSoldierSteps.RunAt(Transform, Clock, anim, at);
+        }
+        else if (d <= FireRange && OnlyOneShoot)
+        {
+            EnemyFollow = true;
+            OnlyOneShoot = false;
+            StartRoutine(Fire());
+        }
+    }
+
+    private void March(GameObject marker)
+    {
+        if (!StrongSoldierSteps.MarchStep(Transform, Clock, anim, marker.Transform.Position)) return;
+        StrongSoldierSteps.ShowShooting(anim);
+        SquadCounters.ArriveLogged(W);
+        StartRoutine(Fire());
+        EnemyFollow = true;
+        W.Destroy(marker);
+    }
+
+    private IEnumerator Fire()
+    {
+        int shots = 0;
+        while (true)
+        {
+            if (Enemy.IsSet() && SquadCounters.IsReady(W.Prefs) && !dead)
+            {
+                Shoot(Enemy, shots);
+                shots++;
+            }
+            yield return Wait.Seconds(GunPower);
+        }
+    }
+
+    private void Shoot(GameObject enemy, int shot)
+    {
+        StrongSoldierSteps.ShowShooting(anim);
+        if (Bullet != null)
+        {
+            var copy = StrongSoldierSteps.Fire(W, Bullet, BulletSpawnPos, Transform, BulletDestroyTime);
+            var bullet = copy.GetComponent<BulletDamage>();
+            if (bullet != null) bullet.MachineBullet = true;
+            if (shot % 3 == 0)
+            {
+                if (bullet != null)
+                {
+                    bullet.target = enemy;
+                    bullet.BulletSpeed = BulletSpeed;
+                }
+            }
+            else
+            {
+                float r = W.Random.Range(0.15f, 0.7f);
+                StrongSoldierSteps.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
+                copy.Transform.Position += new Vector3(r, r, r);
+            }
+        }
+        if (bulletSmokePartical.IsSet()) bulletSmokePartical.Play();
+    }
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag(Tags.Floor)) Land();
+        else if (other.CompareTag(Tags.EnemyArea))
+        {
+            SquadCounters.Arrive(W.Prefs);
+            W.Destroy(GameObject);
+        }
+
+        if (other.CompareTag(Tags.EnemyBullet))
+        {
+            float damage = other.GetComponent<BulletDamage>()?.Damage ?? 0f;
+            W.Destroy(other);
+            Healt -= damage;
+            if (HealtBar.IsSet()) HealtBar.Value = Healt;
+            if (Healt <= 0f && !dead)
+            {
+                Transform.SetParent(null, true);
+                dead = true;
+                if (rb != null) rb.IsKinematic = true;
+                StrongSoldierSteps.DeathSteps(W, GameObject, anim);
+            }
+        }
+        else if (other.CompareTag(Tags.Bullet))
+        {
+            W.Destroy(other);
+        }
+        else if (other.CompareTag(Tags.EnemyRocet))
+        {
+            W.Destroy(other);
+            dead = true;
+            StrongSoldierSteps.DeathSteps(W, GameObject, anim);
+        }
+    }
+
+    private void Land()
+    {
+        StrongSoldierSteps.Parachute(Transform)?.SetActive(false);
+        if (OnlyMove) return;
+        if (rb != null) rb.IsKinematic = true;
+        if (targetNull)
+        {
+            SquadCounters.ArriveLogged(W);
+            targetNull = false;
+        }
+        OnlyMove = true;
+    }
+
+    /// <summary>Forgets the re-aiming and hands back the enemy that the soldier's trigger noticed.</summary>
+    public GameObject? NewEnemy()
+    {
+        EnemyFollow = false;
+        return GetComponentInChildren<EnemyTrigger>()?.Col;
+    }
+}
