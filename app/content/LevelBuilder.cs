@@ -8,7 +8,7 @@ namespace Squadfall.App.Content;
 public static class LevelBuilder
 {
     /// <summary>What a level needs from the scene around it.</summary>
-    public sealed record SceneParts(Slider PowerBar, GameObject PowerCanvas, Func<GameObject> Enemy, Func<GameObject> Mine);
+    public sealed record SceneParts(Slider PowerBar, GameObject PowerCanvas, Func<string, GameObject?> Enemy, Func<GameObject> Mine);
 
     public static GameObject Build(LevelFile file, int number, SceneParts parts)
     {
@@ -29,13 +29,14 @@ public static class LevelBuilder
         for (int i = 0; i < file.Enemies.Count; i++)
         {
             var def = file.Enemies[i];
-            var enemy = parts.Enemy();
+            // The file was checked against the known kinds when it was read.
+            var enemy = parts.Enemy(def.Kind);
+            if (enemy == null) continue;
             enemy.Name = $"Enemy {i + 1}";
             enemy.Transform.LocalPosition = def.Position;
             enemy.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, def.Heading, 0);
             enemy.Transform.SetParent(enemies.Transform, false);
-            var fighter = enemy.GetComponent<Enemy>();
-            if (fighter != null) fighter.SoldierParent = stages;
+            AimAt(enemy, stages);
         }
 
         for (int i = 0; i < file.Markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, file.Markers[i]));
@@ -62,6 +63,15 @@ public static class LevelBuilder
             CamLAstRot = file.Camera.GoalRotation,
         });
         return root;
+    }
+
+    /// <summary>Every enemy kind picks its targets among the squad dropped under <paramref name="stages"/>.</summary>
+    private static void AimAt(GameObject enemy, GameObject stages)
+    {
+        if (enemy.GetComponent<Enemy>() is { } basic) basic.SoldierParent = stages;
+        if (enemy.GetComponent<EnemyBonus>() is { } bonus) bonus.SoldierParent = stages;
+        if (enemy.GetComponent<EnemyMachine>() is { } machine) machine.SoldierParent = stages;
+        if (enemy.GetComponent<EnemyMachine2>() is { } machine2) machine2.SoldierParent = stages;
     }
 
     private static GameObject Add(GameObject root, GameObject child)

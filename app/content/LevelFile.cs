@@ -37,7 +37,7 @@ public sealed record LevelFile
 
     public sealed record PropData(string Kind, Vector3 Position, float Heading, Vector3 Size);
 
-    public static readonly string[] EnemyKinds = { "basic", "bonus", "machine" };
+    public static readonly string[] EnemyKinds = { "basic", "bonus", "machine", "rocket", "machine2" };
     public static readonly string[] PropKinds = { "sandbags", "crate", "tree", "rock", "tent", "barrel", "bunker" };
 
     /// <summary>A fault in a level file: the file, the field and the reason.</summary>
@@ -102,7 +102,7 @@ public sealed record LevelFile
             {
                 r.Expect(e, JsonValueKind.Object, f);
                 string kind = r.Text(e, f + ".kind", "kind");
-                if (Array.IndexOf(EnemyKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"'{kind}' is not one of {string.Join(", ", EnemyKinds)}");
+                if (Array.IndexOf(EnemyKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"unknown enemy kind '{kind}' (known: {string.Join(", ", EnemyKinds)})");
                 return new EnemyData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 180f));
             });
             if (enemies.Count == 0) throw new FormatException(fileName, "enemies", "a level needs at least one enemy");

@@ -9,7 +9,7 @@ namespace Squadfall.App.Templates;
 /// machine guns push their shots; the vehicle guns' shells fly along their forward. The squad shoots brass tracers,
 /// the enemies red-orange ones.
 /// </summary>
-public static class ProjectileTemplates
+public static partial class ProjectileTemplates
 {
     public static readonly Color Brass = new(1f, 0.84f, 0.32f);
     public static readonly Color EnemyTracer = new(1f, 0.36f, 0.12f);

@@ -62,6 +62,12 @@ public static class GameScene
         // One basic template per skin: the gun-power upgrade moves "SoldierIndex" through them.
         var registry = w.CreateObject("Soldier Registry").AddComponent(new Soldiers());
         for (int skin = 0; skin < Skins; skin++) registry.Soldier.Add(SoldierTemplates.Basic(skin));
+        // The strong kinds and their stand figures share one kind order: an unlock of kind i drops BonusSoldier[i].
+        for (int kind = 0; kind < StrongSoldierTemplates.Count; kind++)
+        {
+            registry.BonusSoldier.Add(StrongSoldierTemplates.Template(kind));
+            registry.SoldierAreaBonus.Add(StrongSoldierTemplates.Showcase(kind));
+        }
 
         w.CreateObject("Ad Manager").AddComponent(new AdmobAds());
 
@@ -85,7 +91,7 @@ public static class GameScene
         playLight.SetActive(false);
 
         var crater = EffectTemplates.Crater();
-        var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyTemplates.Basic, () => ProjectileTemplates.Mine(crater));
+        var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyKindTemplates.For, () => ProjectileTemplates.Mine(crater));
         var files = LevelCatalog.Load(w.Log);
         var templates = new List<GameObject>();
         for (int i = 0; i < files.Count; i++) templates.Add(LevelBuilder.Build(files[i], i + 1, parts));

@@ -1,0 +1,49 @@
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.App.Templates;
+
+/// <summary>
+/// The look of a rocket that flies by physics: on its first hit of the ground or of an enemy it bursts into the blast
+/// and is spent, hidden and no longer solid, so it neither bounces on nor strikes twice. A soldier it hits removes it
+/// (the blast is shown); a homing rocket is left to its own burst while it has a target.
+/// </summary>
+public sealed class RocketBlast : Behaviour
+{
+    public GameObject? Blast;
+    public bool Homing;
+    private bool _spent;
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        if (_spent) return;
+        var other = collision.GameObject;
+        if (other.CompareTag(Tags.Soldier))
+        {
+            // The soldier removes the rocket itself; the rocket soldier lets it pass.
+            if (other.GetComponent<SoldierRoket>() == null) Burst();
+            return;
+        }
+        bool ground = other.CompareTag(Tags.Floor) || other.CompareTag(Tags.EnemyArea);
+        if (!ground && !other.CompareTag(Tags.Enemy)) return;
+        if (Homing && GetComponent<Rocket>()?.target.IsSet() == true) return;
+        Burst();
+        Spend();
+    }
+
+    private void Burst()
+    {
+        if (Blast != null) W.Destroy(W.Instantiate(Blast, Transform.Position, System.Numerics.Quaternion.Identity), 2f);
+    }
+
+    private void Spend()
+    {
+        _spent = true;
+        foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>()) r.Visible = false;
+        foreach (var p in GameObject.GetComponentsInChildren<ParticleEffect>()) p.Stop();
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        // Later in the same physics step the unit hit still sees this contact; from the next one on the rocket is gone.
+        foreach (var c in GameObject.GetComponents<Collider>()) c.IsTrigger = true;
+    }
+}
