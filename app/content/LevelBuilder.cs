@@ -66,7 +66,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Every enemy kind picks its targets among the squad dropped under <paramref name="stages"/>.</summary>
-    private static void AimAt(GameObject enemy, GameObject stages)
+    public static void AimAt(GameObject enemy, GameObject stages)
     {
         if (enemy.GetComponent<Enemy>() is { } basic) basic.SoldierParent = stages;
         if (enemy.GetComponent<EnemyBonus>() is { } bonus) bonus.SoldierParent = stages;

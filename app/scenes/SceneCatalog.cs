@@ -16,5 +16,6 @@ public static class SceneCatalog
         world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
         Game.GameScene.Register(world);
         world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
+        world.RegisterScene(VariantsTestScene.Name, VariantsTestScene.Build);
     }
 }

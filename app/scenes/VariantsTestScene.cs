@@ -1,0 +1,113 @@
+using System.Numerics;
+using Squadfall.App.Templates;
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.App.Scenes;
+
+/// <summary>
+/// "Variants": a test ground where every soldier kind fights every enemy kind. Two basic soldiers and one of each
+/// strong kind drop onto their markers, as the level's drop would release them, facing a rifleman, a marksman, a
+/// rocket trooper and two machine-gun posts behind sandbags.
+/// </summary>
+public static class VariantsTestScene
+{
+    public const string Name = "Variants";
+
+    private static readonly Color Sand = Color.FromHex("#D9C08A");
+    private static readonly Color Grass = Color.FromHex("#7FA650");
+
+    public static void Build(World w)
+    {
+        w.Clock.TargetFrameRate = 30;
+        var look = RenderScene.Of(w);
+        look.SkyColor = Color.FromHex("#6FA8DC");
+        look.HorizonColor = Color.FromHex("#D8E6EE");
+        look.Fog.Enabled = true;
+        look.Fog.Color = Color.FromHex("#D8E6EE");
+        look.Fog.Density = 0.008f;
+        look.ShadowDistance = 60f;
+
+        var sun = w.CreateObject("Sun");
+        sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
+
+        var cam = w.CreateObject("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.Position = new Vector3(-15f, 4.5f, 9f);
+        cam.Transform.LookAt(new Vector3(0f, 1f, 17f));
+        cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
+        cam.AddComponent(new CameraControl());
+
+        var floor = w.CreateObject("Floor");
+        floor.Tag = Tags.Floor;
+        floor.Transform.Position = new Vector3(0f, -0.5f, 12f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 60f) });
+        floor.AddComponent(new MeshRenderer(MeshKind.Box, Sand) { MeshScale = new Vector3(60f, 1f, 60f) }).Material.CastShadows = false;
+        var grass = w.CreateObject("Grass", floor.Transform);
+        grass.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        grass.AddComponent(new MeshRenderer(MeshKind.Plane, Grass) { MeshScale = new Vector3(300f, 1f, 300f) }).Material.CastShadows = false;
+
+        var stages = w.CreateObject("Stages");
+        Defenders(w, stages);
+
+        var prefs = w.Prefs;
+        prefs.SetInt(Keys.Spawn, 0);
+        prefs.SetInt(Keys.TemasEdenAsker, 0);
+        prefs.SetInt(Keys.ZemineTemasEtti, 0);
+        prefs.SetInt(Keys.TotalSoldier, 1);
+
+        var squad = new List<GameObject> { SoldierTemplates.Basic(), SoldierTemplates.Basic(1) };
+        const int Basic = 2;
+        for (int kind = 0; kind < StrongSoldierTemplates.Count; kind++) squad.Add(StrongSoldierTemplates.Template(kind));
+        for (int i = 0; i < squad.Count; i++)
+        {
+            var m = w.CreateObject(Names.PositionMarker(i + 1));
+            m.Transform.Position = new Vector3(-7.5f + 2.5f * i, 0f, 10f);
+        }
+        ScriptedDrop(w, stages, squad, Basic);
+    }
+
+    private static void ScriptedDrop(World w, GameObject stages, List<GameObject> squad, int basic)
+    {
+        int frame = 0, dropped = 0;
+        Action? tick = null;
+        tick = () =>
+        {
+            if (!stages.IsSet())
+            {
+                w.FrameEnded -= tick;
+                return;
+            }
+            frame++;
+            if (frame % 2 == 0 && dropped < squad.Count)
+            {
+                var at = new Vector3(-7.5f + 2.5f * dropped, 24f + dropped % 3, 6f);
+                w.Instantiate(squad[dropped], at, Quaternion.Identity, stages.Transform);
+                dropped++;
+            }
+            else if (dropped == squad.Count)
+            {
+                w.Prefs.SetInt(Keys.ZemineTemasEtti, 1);
+                w.Prefs.SetInt(Keys.TotalSoldier, basic);
+                w.FrameEnded -= tick;
+            }
+        };
+        w.FrameEnded += tick;
+    }
+
+    private static void Defenders(World w, GameObject stages)
+    {
+        var parent = w.CreateObject("Enemies");
+        parent.Tag = Tags.EnemyParent;
+        string[] kinds = { EnemyKindTemplates.Basic, EnemyKindTemplates.Marksman, EnemyKindTemplates.Gunner, EnemyKindTemplates.RocketTrooper, EnemyKindTemplates.HeavyGunner };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var template = EnemyKindTemplates.For(kinds[i])!;
+            var e = w.Instantiate(template, new Vector3(-8f + 4f * i, 0f, 24f), MathUtil.Euler(0f, 180f, 0f), parent.Transform);
+            e.Name = "Enemy " + (i + 1) + " " + kinds[i];
+            Content.LevelBuilder.AimAt(e, stages);
+            var bags = Battlefield.Prop(new Content.LevelFile.PropSpec("sandbags", new Vector3(-8f + 4f * i, 0f, 22.3f), 0f, new Vector3(3f, 1f, 1f)));
+            w.Add(bags);
+        }
+    }
+}
