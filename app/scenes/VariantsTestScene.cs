@@ -106,7 +106,7 @@ public static class VariantsTestScene
             var e = w.Instantiate(template, new Vector3(-8f + 4f * i, 0f, 24f), MathUtil.Euler(0f, 180f, 0f), parent.Transform);
             e.Name = "Enemy " + (i + 1) + " " + kinds[i];
             Content.LevelBuilder.AimAt(e, stages);
-            var bags = Battlefield.Prop(new Content.LevelFile.PropSpec("sandbags", new Vector3(-8f + 4f * i, 0f, 22.3f), 0f, new Vector3(3f, 1f, 1f)));
+            var bags = Battlefield.Prop(new Content.LevelFile.PropData("sandbags", new Vector3(-8f + 4f * i, 0f, 22.3f), 0f, new Vector3(3f, 1f, 1f)));
             w.Add(bags);
         }
     }
