@@ -126,14 +126,17 @@ public sealed class Animator : Component
 
     public float LookAtHeadWeight { get; private set; } = 1f;
 
+    public float LookAtEyesWeight { get; private set; }
+
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 
-    /// <summary>Overall look-at weight, and how much of it the body and the head take (each 0..1).</summary>
-    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f)
+    /// <summary>Overall look-at weight, and how much of it the body, the head and the eyes take (each 0..1).</summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f)
     {
         LookAtWeight = Weight(weight);
         LookAtBodyWeight = Weight(bodyWeight);
         LookAtHeadWeight = Weight(headWeight);
+        LookAtEyesWeight = Weight(eyesWeight);
     }
 
     private static float Weight(float w) => float.IsNaN(w) ? 0f : Math.Clamp(w, 0f, 1f);

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Shooter;
+
+public sealed partial class SoldierController
+{
+    /// <summary>How far a shot reaches when nothing stops it; the visible projectile flies towards that point.</summary>
+    public const float ShotReach = 1000f;
+
+    private readonly List<Collider> _areaHits = new();
+
+    /// <summary>The hit of the last shot, when it hit something (for the display and the built-in player).</summary>
+    public RaycastHit? LastShotHit { get; private set; }
+
+    private void Fire()
+    {
+        var w = weapons[currentWeapon];
+        var data = w.weapon!;
+        var muzzle = w.weaponEnd!;
+        if (w.weaponFlash.IsSet())
+        {
+            w.weaponFlash.Transform.SetParent(muzzle, keepWorld: true);
+            w.weaponFlash.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
+            w.weaponFlash.GetComponentInChildren<Animator>()?.SetTrigger(FootParams.Fire);
+            w.weaponFlash.GetComponentInChildren<ParticleEffect>()?.Play();
+        }
+        anim?.SetTrigger(FootParams.Fire);
+        if (audioSource.IsSet() && w.weaponSound != null) audioSource.PlayOneShot(w.weaponSound);
+        shotCount++;
+        shotsFired++;
+
+        Vector3 target = Vector3.Zero;
+        bool aimed = false;
+        LastShotHit = null;
+        if (cameraSetUp.camera is { } cam)
+        {
+            var origin = cam.Transform.Position;
+            var forward = cam.Transform.Forward;
+            // A degenerate camera (zero scale, NaN) gives no ray this frame; the shot still counts.
+            if (float.IsFinite(forward.X + forward.Y + forward.Z + origin.X + origin.Y + origin.Z) && forward.LengthSquared() > 1e-8f)
+            {
+                aimed = true;
+                target = origin + Vector3.Normalize(forward) * ShotReach;
+                if (W.Physics.Raycast(origin, forward, float.PositiveInfinity, out var hit))
+                {
+                    target = hit.Point;
+                    LastShotHit = hit;
+                    HitWith(w, data, hit);
+                }
+            }
+        }
+
+        if (w.Projecticle != null) LaunchProjectile(w, muzzle, aimed ? target : muzzle.Position + muzzle.Forward * ShotReach);
+        shotHappend = true;
+        if (shotCount >= data.magazine)
+        {
+            anim?.SetTrigger(FootParams.Reload);
+            shotCount = 0;
+            canShoot = false;
+            StartRoutine(WaitForReload());
+        }
+    }
+
+    private void HitWith(WeaponController w, Weapon data, RaycastHit hit)
+    {
+        var c = hit.GameObject;
+        if (c.GetComponent<SoldierEnemy>() is { } enemy)
+        {
+            enemy.DamageHealth(data.weaponDamage);
+            hits++;
+            lastHitTime = Clock.Time;
+        }
+        if (c.GetComponent<ITurret>() is { } turret) turret.TakeDamage(data.weaponDamage);
+        if (w.areaDamage) DamageArea(hit.Point, w.areaRadius, data.weaponDamage);
+        if (w.hitEffect != null) W.Instantiate(w.hitEffect, hit.Point, Quaternion.Identity);
+    }
+
+    private void LaunchProjectile(WeaponController w, Transform muzzle, Vector3 target)
+    {
+        var copy = W.Instantiate(w.Projecticle!, muzzle.Position, muzzle.Rotation);
+        var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent(new Rigidbody());
+        var delta = target - muzzle.Position;
+        var d = delta.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
+        if (float.IsFinite(w.projectileSpeed)) body.AddForce(d * w.projectileSpeed, ForceMode.Force);
+    }
+
+    private void DamageArea(Vector3 originPoint, float radius, float damage)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius)) return;
+        W.Physics.OverlapSphere(originPoint, radius, _areaHits, PhysicsWorld.DefaultLayers, includeTriggers: false);
+        float weaponDamage = weapons[currentWeapon].weapon!.weaponDamage;
+        foreach (var collider in _areaHits)
+        {
+            if (collider.GameObject.GetComponent<SoldierEnemy>() is not { } enemy) continue;
+            float dist = Vector3.Distance(collider.GameObject.Transform.Position, originPoint);
+            // Right on the blast the share would be infinite: the full damage is the most one blast does.
+            enemy.DamageHealth(dist > 1f ? weaponDamage / dist : weaponDamage);
+        }
+        _areaHits.Clear();
+    }
+
+    private IEnumerator WaitForReload()
+    {
+        yield return Wait.Seconds(weapons[currentWeapon].reloadSpeed);
+        canShoot = true;
+    }
+
+    private IEnumerator TurnOffShotHappend()
+    {
+        yield return Wait.Seconds(weapons[currentWeapon].weaponSound?.Duration ?? 0f);
+        shotHappend = false;
+    }
+
+    private void WeaponSwitch()
+    {
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            var key = weapons[i].weaponSwitchKey;
+            if (i == currentWeapon || !Input.GetKeyDown(key)) continue;
+            W.Log.Info(key.ToString() + ": - If the keyPad buttons do not work for you, change it to whatever you want to use. You can do this by clicking on the gun and changing the keycode");
+            StartRoutine(WaitForChangeWeapon(weapons[currentWeapon].weaponSwitchTime, currentWeapon));
+            currentWeapon = i;
+            shotCount = 0;
+            anim?.ResetTrigger(FootParams.Fire);
+            SortAnimator();
+        }
+    }
+
+    private void SortAnimator()
+    {
+        string id = weapons[currentWeapon].weaponId;
+        foreach (var w in weapons) anim?.SetBool(w.weaponId, w.weaponId == id);
+        SortUI();
+    }
+
+    private IEnumerator WaitForChangeWeapon(float time, int oldValue)
+    {
+        yield return Wait.Seconds(time);
+        LeftHandIk();
+        weapons[oldValue].GameObject.SetActive(false);
+        weapons[currentWeapon].GameObject.SetActive(true);
+    }
+
+    private void LeftHandIk()
+    {
+        if (CurrentWeapon?.leftHandPosition is { } grip) leftHandTarget = grip;
+    }
+
+    protected override void OnIKPass(int layer)
+    {
+        if (anim == null) return;
+        if (!ikSetUp.ik)
+        {
+            anim.SetIKPositionWeight(IKGoal.LeftHand, 0f);
+            return;
+        }
+        if (ikSetUp.ikAimPos.IsSet())
+        {
+            anim.SetLookAtPosition(ikSetUp.ikAimPos.Transform.Position);
+            anim.SetLookAtWeight(1f, 1f, 1f, 0.2f);
+        }
+        else
+        {
+            W.Log.Error("Ik AimPosition is not assigned");
+        }
+        if (weapons.Count == 0)
+        {
+            W.Log.Error("Ik LeftHand is not assigned");
+            return;
+        }
+        float weight = 0f;
+        if (leftHandTarget.IsSet())
+        {
+            anim.SetIKPosition(IKGoal.LeftHand, leftHandTarget.Position);
+            anim.SetIKRotation(IKGoal.LeftHand, leftHandTarget.Rotation);
+            weight = 1f;
+        }
+        anim.SetIKPositionWeight(IKGoal.LeftHand, weight);
+        anim.SetIKRotationWeight(IKGoal.LeftHand, weight);
+    }
+
+    /// <summary>Damage to the soldier; at 0 or below he dies.</summary>
+    public void DamageHealth(float ammount)
+    {
+        if (!float.IsFinite(ammount)) return;
+        soldierSetUp.health -= ammount;
+        ShowHealth();
+        if (soldierSetUp.health <= 0f)
+        {
+            if (soldierSetUp.healthText.IsSet()) soldierSetUp.healthText.Text = "0";
+            Death();
+        }
+    }
+
+    private void ShowHealth()
+    {
+        if (soldierSetUp.healthText.IsSet()) soldierSetUp.healthText.Text = soldierSetUp.health.ToString("G7", CultureInfo.InvariantCulture);
+    }
+
+    private void Death()
+    {
+        anim?.SetTrigger(FootParams.Death);
+        ikSetUp.ik = false;
+        if (anim != null) anim.Enabled = false;
+        Enabled = false;
+    }
+}
