@@ -4,13 +4,14 @@ namespace Squadfall.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>, or one timed autoplay run
-/// of the whole game with <c>--autoplay-run [levels] [seed] [runs]</c>.
+/// of the whole game with <c>--autoplay-run [levels] [seed] [runs]</c>, or the stress fight with <c>--stress [seed]</c>.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--autoplay-run") return AutoplayRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--stress") return StressRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -17,5 +17,6 @@ public static class SceneCatalog
         Game.GameScene.Register(world);
         world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
         world.RegisterScene(VariantsTestScene.Name, VariantsTestScene.Build);
+        world.RegisterScene(StressScene.Name, StressScene.Build);
     }
 }

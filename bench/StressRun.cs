@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Squadfall.App.Scenes;
+using Squadfall.App.Scenes.Stress;
+using Squadfall.Engine;
+
+namespace Squadfall.Bench;
+
+/// <summary>
+/// The stress fight, 1,800 frames of 1/30 s, timed frame by frame:
+/// <c>dotnet run -c Release --project bench -- --stress [seed]</c>. One fight of the same seed is run first to warm
+/// the JIT, so the measured one shows the steady cost. Prints one line:
+/// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=…</c>.
+/// </summary>
+public static class StressRun
+{
+    public const int Frames = 1800;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int seed = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+        Fight(seed, null);
+        var times = new double[Frames];
+        var result = Fight(seed, times);
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stress frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2}"));
+        return 0;
+    }
+
+    private readonly record struct Result(int Peak, int Spawned, long Allocated, int Gc0, int Gc1, int Gc2);
+
+    private static Result Fight(int seed, double[]? times)
+    {
+        var world = new World(new Log(), null, new GameRandom(seed));
+        SceneCatalog.RegisterAll(world);
+        world.LoadSceneNow(StressScene.Name);
+        var field = world.FindObjectOfType<StressField>() ?? throw new InvalidOperationException("The stress scene has no field.");
+        const float frameTime = 1f / 30f;
+        int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+        int spawnedBefore = field.BulletsSpawned;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Frame(frameTime);
+            if (times != null) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (Environment.GetEnvironmentVariable("STRESS_DEBUG") != null) Console.WriteLine($"spawned={field.BulletsSpawned} live={field.BulletsLive} soldiers={field.UnitCount(0)} enemies={field.UnitCount(1)} bodies={world.Physics.BodyCount}");
+        return new Result(field.BulletsPeak, field.BulletsSpawned - spawnedBefore, allocated,
+            GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2);
+    }
+}
