@@ -47,7 +47,6 @@ public static class StressRun
             if (times != null) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        if (Environment.GetEnvironmentVariable("STRESS_DEBUG") != null) Console.WriteLine($"spawned={field.BulletsSpawned} live={field.BulletsLive} soldiers={field.UnitCount(0)} enemies={field.UnitCount(1)} bodies={world.Physics.BodyCount}");
         return new Result(field.BulletsPeak, field.BulletsSpawned - spawnedBefore, allocated,
             GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2);
     }

@@ -35,6 +35,12 @@ public static class StressScene
         look.Fog.Density = 0.006f;
         look.ShadowDistance = 120f;
 
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != EnemyLayer) w.Physics.IgnoreLayerCollision(SoldierBulletLayer, layer);
+            if (layer != SoldierLayer) w.Physics.IgnoreLayerCollision(EnemyBulletLayer, layer);
+        }
+
         var sun = w.CreateObject("Sun");
         sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
         var cam = w.CreateObject("Main Camera");

@@ -41,7 +41,7 @@ public abstract class Collider : Component
         set { if (_enabled != value) { _enabled = value; ShapeChanged(); } }
     }
 
-    /// <summary>The layer (0 to 31) that query layer masks select on.</summary>
+    /// <summary>The layer (0 to 31): query layer masks select on it, and the world's layer matrix says which layers meet.</summary>
     public int Layer
     {
         get => _layer;
@@ -49,7 +49,9 @@ public abstract class Collider : Component
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            if (_layer == value) return;
             _layer = value;
+            ShapeChanged();
         }
     }
 

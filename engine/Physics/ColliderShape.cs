@@ -11,12 +11,16 @@ internal sealed class ColliderShape : TransformedShape
     {
         Collider = collider;
         IsTrigger = plan.IsTrigger;
+        Layer = plan.Layer;
     }
 
     public Collider Collider { get; }
 
     /// <summary>Fixed at build time; flipping a collider's trigger flag rebuilds its shape.</summary>
     public bool IsTrigger { get; }
+
+    /// <summary>Fixed at build time, like <see cref="IsTrigger"/>.</summary>
+    public int Layer { get; }
 
     /// <summary>Spheres and capsules: a segment swept by <see cref="Radius"/>, which <see cref="RoundContacts"/> can touch exactly.</summary>
     public bool IsRound { get; private init; }

@@ -20,7 +20,6 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> _lastTriggers = new();
     private HashSet<ulong> _triggerKeys = new();
     private HashSet<ulong> _lastTriggerKeys = new();
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
     private readonly Collision _collision = new();
 
     /// <summary>Touching solid pairs from Jitter's contacts; Jitter only makes them when one side is dynamic.</summary>
@@ -60,39 +59,57 @@ public sealed partial class PhysicsWorld
         _points.Add(new ContactPoint(p, contact.Normal));
     }
 
-    /// <summary>The engine's own overlap pass: every live trigger against what its bounds touch.</summary>
+    /// <summary>
+    /// The engine's own overlap pass: every candidate pair of Jitter's broad phase that has a trigger in it (Jitter
+    /// keeps them up to date as bodies move, and the layer matrix has already left out what may not meet), tested
+    /// exactly where the step left the bodies. Jitter walks its pairs in a hash order seeded per process, so the pairs
+    /// are put in the order of their colliders for events to go out the same way in every run.
+    /// </summary>
     private void GatherTriggers()
     {
         _triggers.Clear();
         _triggerKeys.Clear();
-        var tree = _jitter!.DynamicTree;
-        for (int i = 0; i < _colliders.Count; i++)
+        _jitter!.DynamicTree.EnumerateOverlaps(_triggerCandidate);
+        _triggers.Sort(TriggerOrder);
+        for (int i = 0; i < _triggers.Count; i++) _triggerKeys.Add(_triggers[i].Key);
+    }
+
+    private void TriggerCandidate(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape shapeA || proxyB is not ColliderShape shapeB) return;
+        if (!shapeA.IsTrigger && !shapeB.IsTrigger) return;
+        var a = shapeA.Collider;
+        var b = shapeB.Collider;
+        if (!a.Registered || !b.Registered || a.Shape != shapeA || b.Shape != shapeB || !a.IsLive || !b.IsLive) return;
+        if (a.Owner == null && b.Owner == null) return;
+        if (a.Owner != null && a.Owner == b.Owner) return;
+        // The trigger leads; of two triggers, the one that joined first.
+        if (!a.IsTrigger || (b.IsTrigger && b.Id < a.Id)) (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
+        if (!Overlaps(shapeA, shapeB)) return;
+        _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, TriggerPair.KeyOf(a.Id, b.Id)));
+    }
+
+    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<TriggerPair> TriggerOrder =
+        static (x, y) => x.AId != y.AId ? x.AId.CompareTo(y.AId) : x.BId.CompareTo(y.BId);
+
+    /// <summary>Whether two shapes overlap where their bodies are; round pairs are tested exactly, the rest by Jitter.</summary>
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion qA = bodyA.Orientation, qB = bodyB.Orientation;
+        JVector pA = bodyA.Position, pB = bodyB.Position;
+        if (a.IsRound && b.IsRound && (a.HalfSegment.LengthSquared() == 0f || b.HalfSegment.LengthSquared() == 0f))
         {
-            var t = _colliders[i];
-            if (!t.Registered || !t.IsTrigger || t.Shape == null || !t.IsLive) continue;
-            var shapeT = t.Shape;
-            var bodyT = shapeT.RigidBody;
-            var box = shapeT.WorldBoundingBox;
-            _overlapCandidates.Clear();
-            tree.Query(_overlapCandidates, box);
-            for (int k = 0; k < _overlapCandidates.Count; k++)
-            {
-                if (_overlapCandidates[k] is not ColliderShape shapeO) continue;
-                var o = shapeO.Collider;
-                if (o == t || !o.Registered || !o.IsLive) continue;
-                if (t.Owner == null && o.Owner == null) continue;
-                if (t.Owner != null && t.Owner == o.Owner) continue;
-                ulong key = TriggerPair.KeyOf(t.Id, o.Id);
-                if (_triggerKeys.Contains(key)) continue; // two triggers meet twice in this loop
-                var bodyO = shapeO.RigidBody;
-                JQuaternion qT = bodyT.Orientation, qO = bodyO.Orientation;
-                JVector pT = bodyT.Position, pO = bodyO.Position;
-                if (!NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(shapeT, shapeO, qT, qO, pT, pO)) continue;
-                _triggerKeys.Add(key);
-                _triggers.Add(new TriggerPair(t, o, t.Id, o.Id, key));
-            }
+            var touch = RoundContacts.Touch(
+                pA + JVector.Transform(a.Centre, qA), JVector.Transform(a.HalfSegment, qA), a.Radius,
+                pB + JVector.Transform(b.Centre, qB), JVector.Transform(b.HalfSegment, qB), b.Radius,
+                out _, out _, out _, out _);
+            // Centres closer than the contact's own tolerance still overlap.
+            return touch != RoundContacts.Contact.Apart;
         }
-        _overlapCandidates.Clear();
+        return NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(a, b, qA, qB, pA, pB);
     }
 
     private void AddTrigger(Collider a, Collider b)
@@ -114,7 +131,7 @@ public sealed partial class PhysicsWorld
             if (rb.Body == null || self == null || !self.IsLive) continue;
             Vector3 path = to - from;
             float length = path.Length();
-            CollectRayHits(from, path / length, length, AllLayers, true, rb, segment: true);
+            CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true);
             for (int k = 0; k < _rayHits.Count; k++)
             {
                 var (other, distance, normal) = _rayHits[k];

@@ -167,6 +167,7 @@ public sealed partial class PhysicsWorld
     private void AttachShape(Collider c, Rigidbody? owner, in ShapePlan plan)
     {
         var shape = ColliderShape.Create(c, plan);
+        NoteThickness(plan);
         if (owner == null)
         {
             var body = Jitter.CreateRigidBody();
@@ -245,7 +246,7 @@ public sealed partial class PhysicsWorld
             offset = Vector3.Transform(c.Center, toBody) * owner.Transform.LossyScale;
             rotation = turn * c.AxisRotation;
         }
-        return new ShapePlan(c.Kind, dims, offset, rotation, c.IsTrigger);
+        return new ShapePlan(c.Kind, dims, offset, rotation, c.IsTrigger, c.Layer);
     }
 
     private void MarkMassDirty(Rigidbody rb)

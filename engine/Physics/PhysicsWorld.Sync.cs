@@ -26,8 +26,7 @@ public sealed partial class PhysicsWorld
                 var body = rb.Body;
                 Vector3 p = t.Position;
                 Quaternion q = t.Rotation;
-                if (p != rb.WrittenPosition) body.Position = p;
-                if (q != rb.WrittenRotation) body.Orientation = q;
+                if (p != rb.WrittenPosition || q != rb.WrittenRotation) Place(rb, body, p, q, dt);
                 rb.WrittenPosition = p;
                 rb.WrittenRotation = q;
                 rb.SyncedVersion = t.Version;
@@ -62,8 +61,46 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.Body != null) rb.BeginStep(dt);
+            if (rb.Body == null) continue;
+            rb.BeginStep(dt);
+            if (rb.Gliding) rb.Body.Velocity = rb.GlideVelocity;
         }
+    }
+
+    /// <summary>Further than this in one step a kinematic body is teleported rather than moved by velocity.</summary>
+    private const float MaxGlide = 2f;
+
+    /// <summary>
+    /// Puts a body at the pose the game gave its transform, for the coming step. A kinematic body that only moved a
+    /// short way gets the velocity that carries it there in the step: it pushes what is in its way, and Jitter sizes
+    /// its broad-phase box for the motion instead of re-sorting the body at once and again every step, which is what
+    /// a teleport costs. Anything else is teleported.
+    /// </summary>
+    private static void Place(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Vector3 p, Quaternion q, float dt)
+    {
+        if (p != rb.WrittenPosition)
+        {
+            Vector3 from = body.Position;
+            if (!rb.IsDynamic && !rb.HasMoveTarget && q == rb.WrittenRotation && dt > 0f
+                && Vector3.DistanceSquared(from, p) <= MaxGlide * MaxGlide)
+            {
+                rb.Gliding = true;
+                rb.GlideVelocity = (p - from) / dt;
+                return;
+            }
+            body.Position = p;
+        }
+        if (q != rb.WrittenRotation) body.Orientation = q;
+    }
+
+    /// <summary>
+    /// Whether a move of <paramref name="distance"/> can carry the body through something without touching it at
+    /// either end: only if the move is longer than the body and the thinnest collider it may meet put together.
+    /// </summary>
+    private bool CanPassThrough(Rigidbody rb, float distance)
+    {
+        var self = rb.Primary;
+        return self == null || distance > rb.Thickness + ThinnestMet(self.Layer);
     }
 
     /// <summary>After the step: moved bodies write their pose to their transforms; long moves are queued for a sweep.</summary>
@@ -76,6 +113,13 @@ public sealed partial class PhysicsWorld
             var body = rb.Body;
             if (body == null) continue;
             rb.EndStep();
+            if (rb.Gliding)
+            {
+                // The transform already holds where the body was sent; the body is there up to rounding.
+                rb.Gliding = false;
+                body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                rb.WrittenPosition = body.Position;
+            }
             Vector3 p = body.Position;
             Quaternion q = body.Orientation;
             if (p != rb.WrittenPosition || q != rb.WrittenRotation)
@@ -89,7 +133,8 @@ public sealed partial class PhysicsWorld
             }
             Vector3 from = rb.TickEndPosition;
             rb.TickEndPosition = p;
-            if (Vector3.DistanceSquared(from, p) > rb.Thickness * rb.Thickness) _sweeps.Add((rb, from, p));
+            float moved = Vector3.DistanceSquared(from, p);
+            if (moved > rb.Thickness * rb.Thickness && CanPassThrough(rb, MathF.Sqrt(moved))) _sweeps.Add((rb, from, p));
         }
     }
 }

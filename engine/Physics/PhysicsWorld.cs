@@ -8,7 +8,8 @@ namespace Squadfall.Engine;
 /// Rigid-body physics over Jitter2, with the collision matrix of a component-based engine.
 /// <para>
 /// One physics tick (<see cref="Step"/>): moved transforms are pushed to their bodies (static and kinematic bodies
-/// follow their transforms; a dynamic body whose transform the game set is teleported), the world steps
+/// follow their transforms, a kinematic one that moved a short way by velocity within the step; a dynamic body whose
+/// transform the game set is teleported), the world steps
 /// (single-threaded, deterministic), dynamic and moved kinematic bodies write their pose back to their transforms,
 /// then contact and trigger events go out.
 /// </para>
@@ -16,8 +17,9 @@ namespace Squadfall.Engine;
 /// Contact events (begin, stay) come between two solid colliders when at least one belongs to a dynamic body.
 /// Trigger events (enter, stay, exit) come between a trigger and any other collider when at least one of the two
 /// has a rigid body; the engine finds these overlaps itself each tick, since Jitter never tests a pair without a
-/// dynamic body. A body that travels further than its own thickness in a tick has its path swept with a ray,
-/// so a fast or transform-moved bullet still hits what it passed.
+/// dynamic body. A body that travels further in a tick than its own thickness and that of the thinnest collider it may
+/// meet has its path swept with a ray, so a fast or transform-moved bullet still hits what it passed.
+/// The layer matrix (<see cref="IgnoreLayerCollision"/>) keeps layers that do not meet out of all of this.
 /// </para>
 /// <para>
 /// Queries see colliders where the last physics tick left them; colliders added since are included.
@@ -36,6 +38,8 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     private JitterWorld? _jitter;
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
+    private readonly Action<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy> _triggerCandidate;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepDt = 0.02f;
 
@@ -45,6 +49,8 @@ public sealed partial class PhysicsWorld
         _world = world;
         _rayFilter = AcceptsRayCandidate;
         _rayResultFilter = AcceptsRayResult;
+        _treeFilter = KeepsPair;
+        _triggerCandidate = TriggerCandidate;
     }
 
     // Jitter keeps its bodies in unmanaged memory and has no finalizer of its own; without this every
@@ -98,6 +104,7 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
         };
         w.BroadPhaseFilter = new TriggerPairFilter(w);
+        w.DynamicTree.Filter = _treeFilter;
         return w;
     }
 }

@@ -29,6 +29,10 @@ public sealed partial class Rigidbody
     internal Vector3 TickEndPosition;
     internal Vector3 PreStepVelocity;
 
+    /// <summary>A kinematic body moving this step by <see cref="GlideVelocity"/> to where the game put its transform.</summary>
+    internal bool Gliding;
+    internal Vector3 GlideVelocity;
+
     private Vector3 _pendingAcceleration;
     private Vector3 _pendingVelocityChange;
     private Vector3 _pendingTorque;
@@ -48,6 +52,9 @@ public sealed partial class Rigidbody
     private JVector _savedAngularVelocity;
 
     internal bool IsDynamic => !_isKinematic;
+
+    /// <summary>A <see cref="MovePosition"/> waits for the next step.</summary>
+    internal bool HasMoveTarget => _hasMoveTarget;
 
     /// <summary>Velocities given before the body existed.</summary>
     internal Vector3 InitialVelocity => _velocity;
@@ -140,7 +147,7 @@ public sealed partial class Rigidbody
         DampingStep = 0f;
         _velocity = _angularVelocity = Vector3.Zero;
         ClearForces();
-        _hasMoveTarget = _hasRotationTarget = _moving = _turning = false;
+        _hasMoveTarget = _hasRotationTarget = _moving = _turning = Gliding = false;
     }
 
     private bool HasForces() =>

@@ -9,7 +9,8 @@ namespace Squadfall.Engine;
 /// <param name="Dims">Box: full size. Sphere: X is the radius. Capsule: X is the radius, Y the whole height.</param>
 /// <param name="Offset">Shape centre in the body frame, in world units.</param>
 /// <param name="Rotation">Shape orientation in the body frame (a capsule's own axis is local Y).</param>
-internal readonly record struct ShapePlan(ColliderShapeKind Kind, Vector3 Dims, Vector3 Offset, Quaternion Rotation, bool IsTrigger)
+/// <param name="Layer">The collider's layer; Jitter's candidate pairs depend on it, so a new layer rebuilds the shape.</param>
+internal readonly record struct ShapePlan(ColliderShapeKind Kind, Vector3 Dims, Vector3 Offset, Quaternion Rotation, bool IsTrigger, int Layer)
 {
     /// <summary>Jitter refuses degenerate shapes; anything thinner than this is built this thin.</summary>
     public const float MinSize = 1e-4f;

@@ -99,6 +99,28 @@ public class RigidbodyMotionTests
         Assert.True(crate.Transform.Position.X > 1.5f, $"crate at {crate.Transform.Position}");
     }
 
+    [Fact]
+    public void KinematicBodyMovedByItsTransform_PushesWhatIsInItsWay_AndKeepsThePoseTheGameSet()
+    {
+        var pusher = Scene.Ball(_world, "pusher", Vector3.Zero, kinematic: true);
+        var crate = Scene.Ball(_world, "crate", new Vector3(1.05f, 0f, 0f), gravity: false).Body();
+        for (int i = 1; i <= 10; i++)
+        {
+            var at = new Vector3(0.1f * i, 0f, 0.01f * i);
+            pusher.Transform.Position = at;
+            _world.Tick();
+            Assert.Equal(at, pusher.Transform.Position); // exactly, not as the body rounded it
+            Assert.Equal(Vector3.Zero, pusher.Body().Velocity);
+        }
+        Assert.True(crate.Transform.Position.X > 1.5f, $"crate at {crate.Transform.Position}");
+
+        // A long jump is a teleport: the body is there at once and pushes nothing on the way.
+        pusher.Transform.Position = new Vector3(-40f, 0f, 0f);
+        _world.Tick();
+        Assert.Equal(-40f, pusher.Body().Position.X, 4);
+        Assert.Equal(Vector3.Zero, pusher.Body().Velocity);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,0 +1,101 @@
+using Jitter2.Collision;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// The layer matrix: which layers' colliders can meet. By default every layer meets every other. Two colliders
+/// on layers that do not meet never touch, never raise contact or trigger events with each other, and the sweep of
+/// a fast body passes through the one it may not meet. Queries keep their own layer masks;
+/// <see cref="LayerCollisionMask"/> gives the mask of what a layer meets for a query that should see the same.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly uint[] _layerMatrix = CreateFullMatrix();
+
+    /// <summary>Per layer, the thinnest collider ever put on it: a short move cannot pass through anything thicker.</summary>
+    private readonly float[] _layerMinThickness = CreateThicknesses();
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> can meet (0 to 31 each).</summary>
+    public bool LayersCollide(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return LayersMeet(a, b);
+    }
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or meet again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (LayersMeet(a, b) == !ignore) return;
+        if (ignore)
+        {
+            _layerMatrix[a] &= ~(1u << b);
+            _layerMatrix[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerMatrix[a] |= 1u << b;
+            _layerMatrix[b] |= 1u << a;
+        }
+        // Jitter keeps its candidate pairs; handing it the filter again makes it rebuild them under the new matrix.
+        if (_jitter != null) _jitter.DynamicTree.Filter = _treeFilter;
+    }
+
+    /// <summary>The layers that <paramref name="layer"/> meets, as a query layer mask.</summary>
+    public int LayerCollisionMask(int layer)
+    {
+        CheckLayer(layer, nameof(layer));
+        return unchecked((int)_layerMatrix[layer]);
+    }
+
+    internal bool LayersMeet(int a, int b) => (_layerMatrix[a] & (1u << b)) != 0;
+
+    /// <summary>The thinnest collider that a body on <paramref name="layer"/> can meet.</summary>
+    private float ThinnestMet(int layer)
+    {
+        uint meets = _layerMatrix[layer];
+        float thinnest = float.PositiveInfinity;
+        for (int i = 0; i < 32; i++)
+        {
+            if ((meets & (1u << i)) != 0 && _layerMinThickness[i] < thinnest) thinnest = _layerMinThickness[i];
+        }
+        return thinnest;
+    }
+
+    private void NoteThickness(in ShapePlan plan)
+    {
+        float t = plan.Thickness;
+        if (t < _layerMinThickness[plan.Layer]) _layerMinThickness[plan.Layer] = t;
+    }
+
+    /// <summary>
+    /// Jitter's candidate pairs, which both its contacts and the engine's trigger pass start from: never two shapes of
+    /// one body, never layers that do not meet. Fewer candidates make every step cheaper.
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not ColliderShape sa || b is not ColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
+        return sa.RigidBody != sb.RigidBody && LayersMeet(sa.Layer, sb.Layer);
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers are 0 to 31.");
+    }
+
+    private static uint[] CreateFullMatrix()
+    {
+        var m = new uint[32];
+        Array.Fill(m, ~0u);
+        return m;
+    }
+
+    private static float[] CreateThicknesses()
+    {
+        var t = new float[32];
+        Array.Fill(t, float.PositiveInfinity);
+        return t;
+    }
+}
