@@ -1,5 +1,7 @@
 using System.Globalization;
+using Squadfall.App.Sprites;
 using Squadfall.Engine.Desktop.Hosting;
+using Squadfall.Engine.Desktop.Ui;
 
 namespace Squadfall.App.Hosting;
 
@@ -21,6 +23,7 @@ public sealed class WindowHost : IHost
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
+            Sprites = IconArt.Register(new SpriteRegistry()),
         });
         int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
         if (options.FrameStats) PrintStats(host);

@@ -84,7 +84,7 @@ public sealed class DesktopHost
         using var particlePainter = new ParticlePainter();
         using var audio = new AudioPlayer(world.Log);
         var overlay = new OverlayPainter(fonts);
-        var ui = new UiPainter(fonts, world.Log);
+        var ui = new UiPainter(fonts, world.Log, _options.Sprites);
         var dev = new DevOverlay(fonts);
         var colliders = new ColliderPainter();
         var particles = new ParticleSystem();

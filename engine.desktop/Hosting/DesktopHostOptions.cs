@@ -23,4 +23,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without it the UI falls back to Raylib's pixel font.</summary>
     public string? FontFolder { get; init; }
+
+    /// <summary>The game's own sprites, painted by name besides the built-in shapes.</summary>
+    public Ui.SpriteRegistry? Sprites { get; init; }
 }

@@ -19,10 +19,10 @@ internal sealed class UiPainter
     private readonly TextLayout _layout = new();
     private readonly TextBuffer _text = new();
 
-    public UiPainter(FontSet fonts, Log log)
+    public UiPainter(FontSet fonts, Log log, SpriteRegistry? sprites)
     {
         _fonts = fonts;
-        _sprites = new SpritePainter(log);
+        _sprites = new SpritePainter(log, sprites);
     }
 
     public void Draw(World world, Vector2 screenSize)

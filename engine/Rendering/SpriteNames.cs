@@ -1,8 +1,9 @@
 namespace Squadfall.Engine;
 
 /// <summary>
-/// The sprites the window host can paint for an <see cref="Image"/>. All are drawn from shapes at any size and
-/// tinted by the image's colour; an unknown name paints a plain rectangle (and one error line).
+/// The sprites the window host can always paint for an <see cref="Image"/>: plain shapes and a few interface glyphs,
+/// drawn at any size and tinted by the image's colour. A game adds its own art to the desktop host's sprite registry;
+/// a name known to neither paints a plain rectangle (and one error line).
 /// </summary>
 public static class SpriteNames
 {
@@ -21,20 +22,14 @@ public static class SpriteNames
     /// <summary>The colour at the top fading to a darker shade at the bottom.</summary>
     public const string Gradient = "gradient";
 
-    // Icons, drawn square inside the rect when the image preserves its aspect.
+    // Glyphs, drawn square inside the rect when the image preserves its aspect.
 
-    /// <summary>A gold coin.</summary>
-    public const string Gold = "icon-gold";
     public const string Star = "icon-star";
     public const string Heart = "icon-heart";
-    public const string Soldier = "icon-soldier";
     public const string Lock = "icon-lock";
-    public const string Skull = "icon-skull";
     public const string Play = "icon-play";
     public const string Pause = "icon-pause";
     public const string Close = "icon-close";
     public const string Check = "icon-check";
     public const string ArrowUp = "icon-arrow-up";
-    public const string Plane = "icon-plane";
-    public const string Parachute = "icon-parachute";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Sprites;
 using Squadfall.Engine;
 
 namespace Squadfall.App.Scenes.Demo;
@@ -16,7 +17,7 @@ internal static class DemoHud
         var squad = Card(world, Scenes.DemoScene.SquadPanelName, root, new UiRect { Pivot = new(0f, 1f) }.Anchor(new(0f, 1f), new(620f, 182f), new(30f, -30f)),
             new Panel { Color = Palette.PanelDark, CornerRadius = 24f, OutlineWidth = 3f, OutlineColor = Palette.PanelLine.WithAlpha(0.35f) });
         var badge = Node(world, "Badge", squad.Transform, new UiRect { Pivot = new(0f, 1f) }.Anchor(new(0f, 1f), new(74f, 74f), new(26f, -22f)));
-        badge.AddComponent(new Image { Sprite = SpriteNames.Soldier, Color = Palette.Khaki, PreserveAspect = true });
+        badge.AddComponent(new Image { Sprite = Icons.Soldier, Color = Palette.Khaki, PreserveAspect = true });
         Label(world, "Title", squad.Transform, "Bölük Şahin", 46f, Palette.Cream, TextAlignment.Left, bold: true,
             new UiRect { Pivot = new(0f, 1f) }.Anchor(new(0f, 1f), new(420f, 56f), new(114f, -20f)));
         Label(world, "Orders", squad.Transform, "İleri! Çatışma başlıyor", 27f, Palette.PanelLine, TextAlignment.Left, bold: false,
@@ -31,7 +32,7 @@ internal static class DemoHud
         var goldPanel = Card(world, "Gold Panel", root, new UiRect { Pivot = new(1f, 1f) }.Anchor(new(1f, 1f), new(330f, 96f), new(-30f, -30f)),
             new Panel { Color = Palette.PanelDark.WithAlpha(0.92f), CornerRadius = 48f, OutlineWidth = 3f, OutlineColor = Palette.Gold.WithAlpha(0.5f) });
         var coin = Node(world, "Coin", goldPanel.Transform, new UiRect { Pivot = new(0f, 0.5f) }.Anchor(new(0f, 0.5f), new(66f, 66f), new(18f, 0f)));
-        coin.AddComponent(new Image { Sprite = SpriteNames.Gold, Color = Palette.Gold, PreserveAspect = true });
+        coin.AddComponent(new Image { Sprite = Icons.Gold, Color = Palette.Gold, PreserveAspect = true });
         battle.GoldLabel = Label(world, "Gold", goldPanel.Transform, "1 250", 46f, Palette.Gold, TextAlignment.Left, bold: true,
             new UiRect { Pivot = new(0f, 0.5f) }.Anchor(new(0f, 0.5f), new(220f, 60f), new(100f, 0f)));
 

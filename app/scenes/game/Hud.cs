@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Sprites;
 using Squadfall.Engine;
 using Squadfall.Game;
 using static Squadfall.App.Scenes.Game.UiKit;
@@ -43,7 +44,7 @@ internal sealed class Hud
         h.EndLevel = end.GameObject.AddComponent(new TextLabel { Text = "2", FontSize = 40f, Color = Muted, Bold = true, Shadow = true });
 
         var goldBox = Panel(w, play, "Gold Box", new Vector2(1f, 1f), new Vector2(300f, 84f), new Vector2(-180f, -62f), PanelDark, 42f);
-        UiKit.Image(w, goldBox.GameObject, "Coin", SpriteNames.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Gold);
+        UiKit.Image(w, goldBox.GameObject, "Coin", Icons.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Gold);
         h.TotalGold = Label(w, goldBox.GameObject, "Total Gold", "0", new Vector2(0.5f, 0.5f), new Vector2(180f, 70f), new Vector2(30f, 0f), 46f, Gold, TextAlignment.Right, bold: true, tag: Tags.TotalGoldText);
 
         h.HomeButton = UiKit.Button(w, play, "Home", "MENU", new Vector2(0f, 1f), new Vector2(150f, 80f), new Vector2(490f, -62f), PanelCard, () => w.LoadScene(Names.Game2Scene), 30f).GameObject;
@@ -93,7 +94,7 @@ internal sealed class Hud
         card.GetComponent<Panel>()!.OutlineWidth = 4f;
         card.GetComponent<Panel>()!.OutlineColor = Gold;
         Label(w, card, "Win Title", "LEVEL COMPLETE!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -80f), 78f, Gold, bold: true).Outline = true;
-        UiKit.Image(w, card, "Win Coin", SpriteNames.Gold, new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(-175f, -200f), Gold);
+        UiKit.Image(w, card, "Win Coin", Icons.Gold, new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(-175f, -200f), Gold);
         Label(w, card, "Level Gold", "$ 0", new Vector2(0.5f, 1f), new Vector2(360f, 90f), new Vector2(70f, -200f), 64f, Text, TextAlignment.Left, bold: true, tag: Tags.LevelGoldCountText);
 
         // Unlock progress of the next strong soldier: grey images under the coloured ones.
@@ -105,11 +106,11 @@ internal sealed class Hud
         {
             var g = w.CreateObject("Grey " + i, passive.Transform);
             g.AddComponent(new UiRect().Stretch());
-            g.AddComponent(new Image { Sprite = SpriteNames.Soldier, Color = new Color(0.35f, 0.37f, 0.40f), PreserveAspect = true });
+            g.AddComponent(new Image { Sprite = Icons.Soldier, Color = new Color(0.35f, 0.37f, 0.40f), PreserveAspect = true });
             g.SetActive(false);
             var c = w.CreateObject("Colour " + i, active.Transform);
             c.AddComponent(new UiRect().Stretch());
-            c.AddComponent(new Image { Sprite = SpriteNames.Soldier, Color = kinds[i], PreserveAspect = true });
+            c.AddComponent(new Image { Sprite = Icons.Soldier, Color = kinds[i], PreserveAspect = true });
             c.SetActive(false);
         }
         Label(w, card, "Gun Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(260f, 110f), new Vector2(140f, -40f), 84f, Text, bold: true, tag: Tags.GunPercent);
