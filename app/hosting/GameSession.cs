@@ -42,7 +42,7 @@ public sealed class GameSession : IDisposable
         world.Services.Set(settings);
         world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
         var ads = LocalAdsSdk.Install(world, AppSettings.Ads(settings));
-        LocalAdsOverlay.Create(world, ads);
+        LocalAdsOverlay.Create(world, ads, AdTexts.Default);
         var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);

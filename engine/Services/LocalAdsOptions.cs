@@ -7,6 +7,9 @@ public sealed record LocalAdsOptions
     public string InterstitialUnitId { get; init; } = "local-interstitial-0001";
     public string RewardedUnitId { get; init; } = "local-rewarded-0001";
 
+    /// <summary>The three unit identifiers, as the game asks for them.</summary>
+    public AdUnits Units => new(BannerUnitId, InterstitialUnitId, RewardedUnitId);
+
     /// <summary>Seconds of real time a load takes.</summary>
     public float LoadDelay { get; init; } = 0.6f;
 

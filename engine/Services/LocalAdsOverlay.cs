@@ -11,6 +11,7 @@ namespace Squadfall.Engine;
 public sealed class LocalAdsOverlay : Behaviour
 {
     private LocalAdsSdk? _sdk;
+    private LocalAdsTexts _texts = null!;
     private GameObject _banner = null!;
     private GameObject _overlay = null!;
     private TextLabel _title = null!;
@@ -21,14 +22,15 @@ public sealed class LocalAdsOverlay : Behaviour
     private LocalAd? _shownFor;
     private int _lastSeconds = -1;
 
-    /// <summary>Creates the overlay object for <paramref name="sdk"/> in <paramref name="world"/>.</summary>
-    public static LocalAdsOverlay Create(World world, LocalAdsSdk sdk)
+    /// <summary>Creates the overlay object for <paramref name="sdk"/> in <paramref name="world"/>, worded with <paramref name="texts"/>.</summary>
+    public static LocalAdsOverlay Create(World world, LocalAdsSdk sdk, LocalAdsTexts texts)
     {
         var root = world.CreateObject("Ads Overlay");
         root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), ScaleMode = CanvasScaleMode.Expand, SortOrder = 1000 });
         world.KeepAcrossScenes(root);
         var overlay = root.AddComponent(new LocalAdsOverlay());
         overlay._sdk = sdk;
+        overlay._texts = texts;
         overlay.Build();
         return overlay;
     }
@@ -43,7 +45,7 @@ public sealed class LocalAdsOverlay : Behaviour
         br.Pivot = new Vector2(0.5f, 0f);
         br.SizeDelta = new Vector2(0f, 84f);
         _banner.AddComponent(new Panel { Color = new Color(0.10f, 0.12f, 0.16f, 0.96f) });
-        Label(w, _banner, "Banner text", "AD  ·  Squadfall Mobile — free soldiers every day!", 30f, new Color(0.95f, 0.85f, 0.35f)).GameObject.AddComponent(new UiRect().Stretch(8f));
+        Label(w, _banner, "Banner text", _texts.Banner, 30f, new Color(0.95f, 0.85f, 0.35f)).GameObject.AddComponent(new UiRect().Stretch(8f));
 
         _overlay = Child(w, GameObject, "Shown Ad");
         _overlay.AddComponent(new UiRect().Stretch());
@@ -72,7 +74,7 @@ public sealed class LocalAdsOverlay : Behaviour
         close.AddComponent(new Panel { Color = new Color(0.30f, 0.70f, 0.35f), CornerRadius = 22f });
         _close = close.AddComponent(new Button());
         _close.OnClick.AddListener(Close);
-        _closeLabel = Label(w, close, "Close Label", "Close", 40f, Color.White);
+        _closeLabel = Label(w, close, "Close Label", _texts.Close, 40f, Color.White);
         _closeLabel.Bold = true;
         _closeLabel.GameObject.AddComponent(new UiRect().Stretch());
 
@@ -107,7 +109,7 @@ public sealed class LocalAdsOverlay : Behaviour
         {
             _shownFor = ad;
             _lastSeconds = -1;
-            _title.Text = rewarded ? "Watch to double your gold!" : "Advertisement";
+            _title.Text = rewarded ? _texts.RewardedTitle : _texts.InterstitialTitle;
         }
         int seconds = (int)MathF.Ceiling(ad.Remaining);
         if (seconds != _lastSeconds)
@@ -115,9 +117,9 @@ public sealed class LocalAdsOverlay : Behaviour
             _lastSeconds = seconds;
             string s = seconds.ToString(CultureInfo.InvariantCulture);
             _countdown.Text = ad.Closable
-                ? (rewarded ? "Reward earned!" : "Thanks for watching")
-                : (rewarded ? "Reward in " + s + " s" : "You can close this in " + s + " s");
-            _closeLabel.Text = ad.Closable ? "Close" : (rewarded ? "Skip" : "Wait…");
+                ? (rewarded ? _texts.RewardEarned : _texts.Watched)
+                : (rewarded ? _texts.RewardIn : _texts.CloseIn).Replace("{0}", s, StringComparison.Ordinal);
+            _closeLabel.Text = ad.Closable ? _texts.Close : (rewarded ? _texts.Skip : _texts.Wait);
         }
         _progress.FillAmount = total > 0f ? 1f - ad.Remaining / total : 1f;
         _close.Interactable = ad.Closable || rewarded;

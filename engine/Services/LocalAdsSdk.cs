@@ -19,11 +19,12 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         Log = log;
     }
 
-    /// <summary>Makes a stand-in the world's ad SDK: registered as a service (with its options) and ticked each frame.</summary>
+    /// <summary>Makes a stand-in the world's ad SDK: registered as a service (with its options and unit identifiers) and ticked each frame.</summary>
     public static LocalAdsSdk Install(World world, LocalAdsOptions options)
     {
         var sdk = new LocalAdsSdk(options, world.Log);
         world.Services.Set(options);
+        world.Services.Set(options.Units);
         world.Services.Set<IAdsSdk>(sdk);
         world.Services.Set(sdk);
         world.AddSystem(sdk);

@@ -18,7 +18,7 @@ public sealed class AdmobAds : Behaviour
     public bool r3;
 
     private IAdsSdk _sdk = null!;
-    private LocalAdsOptions _units = null!;
+    private AdUnits _units = null!;
 
     /// <summary>The registered ad manager of the run, if it is alive.</summary>
     public static AdmobAds? admob(World world)
@@ -59,14 +59,14 @@ public sealed class AdmobAds : Behaviour
     public void RequestBannerAd()
     {
         bannerView?.Destroy();
-        bannerView = _sdk.CreateBanner(_units.BannerUnitId, _sdk.AnchoredAdaptiveBannerSize(), AdPosition.Bottom);
+        bannerView = _sdk.CreateBanner(_units.Banner, _sdk.AnchoredAdaptiveBannerSize(), AdPosition.Bottom);
         bannerView.Load(AdRequest.Empty);
     }
 
     public void RequestAndLoadInterstitialAd()
     {
         interstitialAd?.Destroy();
-        interstitialAd = _sdk.CreateInterstitial(_units.InterstitialUnitId);
+        interstitialAd = _sdk.CreateInterstitial(_units.Interstitial);
         interstitialAd.OnAdLoaded += HandleOnAdLoaded;
         interstitialAd.OnAdFailedToLoad += HandleOnAdFailedToLoad;
         interstitialAd.OnAdOpening += HandleOnAdOpened;
@@ -88,7 +88,7 @@ public sealed class AdmobAds : Behaviour
 
     public IRewardedAd RequestAndLoadRewardedAd()
     {
-        var ad = _sdk.CreateRewarded(_units.RewardedUnitId);
+        var ad = _sdk.CreateRewarded(_units.Rewarded);
         ad.OnAdLoaded += HandleRewardedAdLoaded;
         ad.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
         ad.OnAdOpening += HandleRewardedAdOpening;

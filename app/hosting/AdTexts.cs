@@ -1,0 +1,21 @@
+using Squadfall.Engine;
+
+namespace Squadfall.App.Hosting;
+
+/// <summary>What the local ad overlay says in this game.</summary>
+public static class AdTexts
+{
+    public static readonly LocalAdsTexts Default = new()
+    {
+        Banner = "AD  ·  Squadfall Mobile — free soldiers every day!",
+        RewardedTitle = "Watch to double your gold!",
+        InterstitialTitle = "Advertisement",
+        RewardIn = "Reward in {0} s",
+        CloseIn = "You can close this in {0} s",
+        RewardEarned = "Reward earned!",
+        Watched = "Thanks for watching",
+        Close = "Close",
+        Skip = "Skip",
+        Wait = "Wait…",
+    };
+}
