@@ -17,8 +17,8 @@ public class WindowFrameBench
     private const int Frames = 300;
     private string _appDll = null!;
 
-    [Params("Demo", "Figures")]
-    public string Scene { get; set; } = "Demo";
+    [Params("Game", "Figures")]
+    public string Scene { get; set; } = "Game";
 
     [GlobalSetup]
     public void Setup()

@@ -1,3 +1,4 @@
+using Squadfall.App.Scenes.Grounds;
 using Squadfall.Engine;
 
 namespace Squadfall.App.Scenes;
@@ -10,7 +11,6 @@ public static class SceneCatalog
 
     public static void RegisterAll(World world)
     {
-        world.RegisterScene(DemoScene.Name, DemoScene.Build);
         world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
         world.RegisterScene("Empty", static _ => { });
         world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);

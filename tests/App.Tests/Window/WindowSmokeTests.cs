@@ -1,7 +1,8 @@
 using System.Numerics;
-using Squadfall.App.Scenes;
+using Squadfall.App.Scenes.Game;
 using Squadfall.Engine;
 using Squadfall.Engine.Testing;
+using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Window;
 
@@ -16,21 +17,20 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void DemoScene_InAWindow_SavesAScreenshotWithTheSceneAndTheHud()
+    public void GameScene_InAWindow_SavesAScreenshotWithTheSceneAndTheHud()
     {
-        string shot = Path.Combine(_dir, "shots", "demo.png");
+        string shot = Path.Combine(_dir, "shots", "game.png");
 
-        var run = AppProcess.Run(["--scene", DemoScene.Name, "--frames", "40", "--screenshot", shot, "--data-dir", _dir, "--seed", "1"], underXvfb: true);
+        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "40", "--screenshot", shot, "--data-dir", _dir, "--seed", "1"], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         AssertNotBlank(png);
 
-        // The squad panel is opaque: where it stands, the picture has its exact colour.
-        var panel = PanelRect(new Vector2(png.Width, png.Height));
-        var (x, y) = ((int)(panel.X + panel.Width - 24), (int)(panel.Y + panel.Height / 2));
-        var expected = DemoScene.SquadPanelColor;
+        // The Play button is opaque: right of its label, the picture has its exact colour.
+        var (panel, expected) = PlayButton(new Vector2(png.Width, png.Height));
+        var (x, y) = ((int)(panel.X + panel.Width - 40), (int)(panel.Y + panel.Height / 2));
         var actual = png[x, y];
         Assert.True(Near(actual.R, expected.R) && Near(actual.G, expected.G) && Near(actual.B, expected.B),
             $"pixel ({x}, {y}) is {actual}, the panel is {expected}");
@@ -43,16 +43,16 @@ public sealed class WindowSmokeTests : IDisposable
         string blocked = Path.Combine(_dir, "blocked.png");
         Directory.CreateDirectory(blocked);
 
-        var run = AppProcess.Run(["--scene", DemoScene.Name, "--frames", "3", "--screenshot", blocked, "--data-dir", _dir], underXvfb: true);
+        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "3", "--screenshot", blocked, "--data-dir", _dir], underXvfb: true);
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("blocked.png", run.StdErr, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void DemoScene_Headless_RunsSixtyFramesAndExitsZero()
+    public void GameScene_Headless_RunsSixtyFramesAndExitsZero()
     {
-        var run = AppProcess.Run(["--headless", "--scene", DemoScene.Name, "--frames", "60", "--data-dir", _dir, "--seed", "1"], underXvfb: false);
+        var run = AppProcess.Run(["--headless", "--scene", Names.GameScene, "--frames", "60", "--data-dir", _dir, "--seed", "1"], underXvfb: false);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
     }
@@ -71,15 +71,16 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--headless", line, StringComparison.Ordinal);
     }
 
-    private static ScreenRect PanelRect(Vector2 screen)
+    private static (ScreenRect Rect, Color Color) PlayButton(Vector2 screen)
     {
         var test = new TestWorld();
         test.Input.ScreenSize = screen;
-        test.World.RegisterScene(DemoScene.Name, DemoScene.Build);
-        test.World.LoadSceneNow(DemoScene.Name);
-        var panel = test.World.Find(DemoScene.SquadPanelName)?.GetComponent<Panel>();
+        GameScene.Register(test.World);
+        test.World.LoadSceneNow(Names.GameScene);
+        test.Step();
+        var panel = test.World.Find("Play")?.GetComponent<Panel>();
         Assert.NotNull(panel);
-        return panel.GetScreenRect(screen);
+        return (panel.GetScreenRect(screen), panel.Color);
     }
 
     private static void AssertNotBlank(PngImage png)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadfall.Engine;
 
-namespace Squadfall.App.Scenes.Demo;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>A soldier's idle: a slow breath up and down and a small turn, out of step with the others.</summary>
 internal sealed class Sway : Behaviour

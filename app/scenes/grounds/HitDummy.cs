@@ -1,7 +1,7 @@
 using Squadfall.Engine;
 using Squadfall.Game;
 
-namespace Squadfall.App.Scenes.Projectiles;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>A practice target: takes the damage of the bullets that reach it, shows it on its bar and heals when spent.</summary>
 public sealed class HitDummy : Behaviour

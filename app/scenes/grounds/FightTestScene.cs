@@ -3,7 +3,7 @@ using Squadfall.App.Templates;
 using Squadfall.Engine;
 using Squadfall.Game;
 
-namespace Squadfall.App.Scenes;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>
 /// "Fight": a small battlefield to watch the squad's fight without the level flow. Eight soldiers drop from a

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Squadfall.App.Scenes.Projectiles;
 using Squadfall.App.Templates;
 using Squadfall.Engine;
 using Squadfall.Game;
 
-namespace Squadfall.App.Scenes;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>
 /// A range where every projectile and the mine can be watched at work: squad and enemy tracers homing on practice

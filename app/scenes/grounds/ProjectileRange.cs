@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
 
-namespace Squadfall.App.Scenes.Projectiles;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>
 /// Drives the projectile range: the shooters fire as the game's shooters do (copy, set target and speed, schedule the
