@@ -10,6 +10,7 @@ public sealed class TestWorld
 {
     public const float FrameTime = 1f / 30f;
 
+    /// <summary>A fresh world with its own recorded ads and analytics.</summary>
     public TestWorld(int seed = 1, LocalAdsOptions? ads = null)
     {
         LogLines = new MemoryLogSink();
@@ -21,6 +22,36 @@ public sealed class TestWorld
         Ads = LocalAdsSdk.Install(World, ads ?? new LocalAdsOptions { LoadDelay = 0.1f, InterstitialCountdown = 0.2f, RewardedCountdown = 0.3f });
         Analytics = new LocalAnalytics(null, Log);
         World.Services.Set<IAnalytics>(Analytics);
+    }
+
+    private TestWorld(World world, ScriptedInput input, MemoryLogSink lines, LocalAdsSdk ads, LocalAnalytics analytics)
+    {
+        World = world;
+        Log = world.Log;
+        LogLines = lines;
+        Input = input;
+        Ads = ads;
+        Analytics = analytics;
+    }
+
+    /// <summary>
+    /// Drives a world that something else composed (an app session, say) the way a test drives its own: the world's
+    /// scripted input, its local ad and analytics stand-ins, and a log capture added from now on.
+    /// Hook errors are rethrown from now on.
+    /// </summary>
+    public static TestWorld Around(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var input = world.Input.Source as ScriptedInput
+            ?? throw new ArgumentException("The world's input is not scripted, so a test cannot drive it.", nameof(world));
+        var ads = world.Services.Get<LocalAdsSdk>()
+            ?? throw new ArgumentException("The world has no local ad stand-in.", nameof(world));
+        var analytics = world.Services.Get<IAnalytics>() as LocalAnalytics
+            ?? throw new ArgumentException("The world has no local analytics stand-in.", nameof(world));
+        var lines = new MemoryLogSink();
+        world.Log.AddSink(lines);
+        world.RethrowHookErrors = true;
+        return new TestWorld(world, input, lines, ads, analytics);
     }
 
     /// <summary>The ad stand-in, with its history of loads, shows and closes.</summary>
@@ -86,5 +117,14 @@ public sealed class TestWorld
             World.Frame(FrameTime);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds; fails the test with <paramref name="description"/> (what was
+    /// awaited) if it did not within <paramref name="maxFrames"/>.
+    /// </summary>
+    public void StepUntil(string description, Func<bool> condition, int maxFrames = 10_000)
+    {
+        if (!StepUntil(condition, maxFrames)) throw new StepUntilException(description, maxFrames);
     }
 }

@@ -1,27 +1,25 @@
 using Squadfall.App;
+using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests;
 
 public class HeadlessRunTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-headless-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _data = new("squadfall-headless");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void HeadlessRun_WithAGarbageSave_ExitsZero_AndKeepsTheBadFileAside()
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{{ not json");
+        Directory.CreateDirectory(_data.Path);
+        File.WriteAllText(Path.Combine(_data.Path, "prefs.json"), "{{ not json");
 
-        int code = Program.Main(new[] { "--headless", "--frames", "60", "--data-dir", _dir, "--seed", "1" });
+        int code = Program.Main(new[] { "--headless", "--frames", "60", "--data-dir", _data.Path, "--seed", "1" });
 
         Assert.Equal(0, code);
-        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
-        var log = File.ReadAllLines(Path.Combine(_dir, "logs", "squadfall.log"));
+        Assert.Single(Directory.GetFiles(_data.Path, "prefs.json.corrupt-*"));
+        var log = File.ReadAllLines(Path.Combine(_data.Path, "logs", "squadfall.log"));
         Assert.Single(log, l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 

@@ -1,16 +1,14 @@
 using System.Text.RegularExpressions;
 using Squadfall.App.Hosting;
+using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Game;
 
 public sealed class AutoplayTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-auto-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _data = new("squadfall-auto");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _data.Dispose();
 
     private static string[] Play(string dir, int levels, int seed)
     {
@@ -27,7 +25,7 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void TheBuiltInPlayer_PlaysSixLevels_WithOneOutcomeLineEach_AndASeedRepeats()
     {
-        var lines = Play(_dir, 6, 1);
+        var lines = Play(_data.Path, 6, 1);
         Assert.Equal(6, lines.Length);
         for (int i = 0; i < lines.Length; i++)
         {
@@ -36,7 +34,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.StartsWith("outcome level=1 ", lines[0], StringComparison.Ordinal);
         Assert.Contains(lines, l => l.Contains("result=won", StringComparison.Ordinal));
 
-        Assert.Equal(lines.Take(2), Play(_dir + "-again", 2, 1));
-        Directory.Delete(_dir + "-again", true);
+        using var again = new TempDataFolder("squadfall-auto-again");
+        Assert.Equal(lines.Take(2), Play(again.Path, 2, 1));
     }
 }

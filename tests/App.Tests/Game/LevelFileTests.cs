@@ -1,5 +1,6 @@
 using Squadfall.App.Content;
 using Squadfall.Engine;
+using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Game;
 
@@ -57,22 +58,14 @@ public class LevelFileTests
     [Fact]
     public void ACatalogWithABadFile_SkipsIt_WithOneErrorLine_AndKeepsTheGoodOnes()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "squadfall-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "01.json"), Good);
-            File.WriteAllText(Path.Combine(dir, "02.json"), "{ not json");
-            File.WriteAllText(Path.Combine(dir, "03.json"), Good);
-            var sink = new MemoryLogSink();
-            var levels = LevelCatalog.Load(new Log(sink), dir);
-            Assert.Equal(2, levels.Count);
-            var error = Assert.Single(sink.Errors);
-            Assert.Contains("02.json", error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var dir = new TempDataFolder("squadfall-levels");
+        File.WriteAllText(dir.File("01.json"), Good);
+        File.WriteAllText(dir.File("02.json"), "{ not json");
+        File.WriteAllText(dir.File("03.json"), Good);
+        var sink = new MemoryLogSink();
+        var levels = LevelCatalog.Load(new Log(sink), dir.Path);
+        Assert.Equal(2, levels.Count);
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains("02.json", error, StringComparison.Ordinal);
     }
 }

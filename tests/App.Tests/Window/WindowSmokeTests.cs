@@ -9,19 +9,16 @@ namespace Squadfall.App.Tests.Window;
 /// <summary>The built app in a real window under a virtual display, and without one.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _data = new("squadfall-window");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [XvfbFact]
     public void GameScene_InAWindow_SavesAScreenshotWithTheSceneAndTheHud()
     {
-        string shot = Path.Combine(_dir, "shots", "game.png");
+        string shot = Path.Combine(_data.Path, "shots", "game.png");
 
-        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "40", "--screenshot", shot, "--data-dir", _dir, "--seed", "1"], underXvfb: true);
+        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "40", "--screenshot", shot, "--data-dir", _data.Path, "--seed", "1"], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
         var png = PngImage.Read(shot);
@@ -40,10 +37,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void AScreenshotThatCannotBeWritten_EndsTheRunNonZero_SayingWhere()
     {
         // A folder where the picture should go: the file cannot be created.
-        string blocked = Path.Combine(_dir, "blocked.png");
+        string blocked = Path.Combine(_data.Path, "blocked.png");
         Directory.CreateDirectory(blocked);
 
-        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "3", "--screenshot", blocked, "--data-dir", _dir], underXvfb: true);
+        var run = AppProcess.Run(["--scene", Names.GameScene, "--frames", "3", "--screenshot", blocked, "--data-dir", _data.Path], underXvfb: true);
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("blocked.png", run.StdErr, StringComparison.Ordinal);
@@ -52,7 +49,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void GameScene_Headless_RunsSixtyFramesAndExitsZero()
     {
-        var run = AppProcess.Run(["--headless", "--scene", Names.GameScene, "--frames", "60", "--data-dir", _dir, "--seed", "1"], underXvfb: false);
+        var run = AppProcess.Run(["--headless", "--scene", Names.GameScene, "--frames", "60", "--data-dir", _data.Path, "--seed", "1"], underXvfb: false);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
     }
@@ -62,7 +59,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-        var run = AppProcess.Run(["--frames", "5", "--data-dir", _dir], underXvfb: false, noDisplay);
+        var run = AppProcess.Run(["--frames", "5", "--data-dir", _data.Path], underXvfb: false, noDisplay);
 
         Assert.NotEqual(0, run.ExitCode);
         var lines = (run.StdOut + run.StdErr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

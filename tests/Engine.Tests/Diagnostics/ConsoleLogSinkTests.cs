@@ -33,13 +33,21 @@ public sealed class ConsoleLogSinkTests
     }
 
     [Fact]
-    public void ClosedOutput_IsIgnored()
+    public void ClosedOutput_IsIgnored_AndTheOtherSinksStillGetEveryLine()
     {
         var output = new StringWriter();
         output.Dispose();
+        var kept = new MemoryLogSink();
         var log = new Log(new ConsoleLogSink(output));
+        log.AddSink(kept);
 
-        log.Info("nobody reads this");
-        log.Error("nor this");
+        var thrown = Record.Exception(() =>
+        {
+            log.Info("nobody reads this");
+            log.Error("nor this");
+        });
+
+        Assert.Null(thrown);
+        Assert.Equal(["nobody reads this", "nor this"], kept.Lines.Select(l => l.Message));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Storage;
 

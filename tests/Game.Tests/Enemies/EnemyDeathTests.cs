@@ -34,7 +34,7 @@ public class EnemyDeathTests
     {
         var (f, e) = InALevel();
         Hit(f, e, tag, 5f);
-        Assert.True(f.T.StepUntil(() => e.Dead || !e.IsSet(), 60));
+        f.T.StepUntil("the enemy dies or is removed", () => e.Dead || !e.IsSet(), 60);
 
         Assert.Equal(115, f.Prefs.GetInt(Keys.TotalGold));
         Assert.Equal(15, f.Prefs.GetInt(Keys.LevelGold));
@@ -61,7 +61,7 @@ public class EnemyDeathTests
     {
         var (f, e) = InALevel();
         var first = Hit(f, e, Tags.Bullet, 3f);
-        Assert.True(f.T.StepUntil(() => e.Dead, 60));
+        f.T.StepUntil("the enemy dies", () => e.Dead, 60);
         // The bullet stays half a second after the hit.
         f.T.RunFor(0.4f);
         Assert.True(first.IsSet());
@@ -76,7 +76,7 @@ public class EnemyDeathTests
         Assert.Equal(1, f.Level.StageTotalEnemyCount);
 
         Hit(f, e, Tags.Rocet, 0f);
-        Assert.True(f.T.StepUntil(() => !e.IsSet(), 30));
+        f.T.StepUntil("the enemy is removed", () => !e.IsSet(), 30);
         Assert.Equal(30, f.Prefs.GetInt(Keys.LevelGold));
         Assert.Equal(130, f.Prefs.GetInt(Keys.TotalGold));
     }

@@ -45,7 +45,7 @@ public class DropTests
     private static Fixture ToDropWindow(Fixture f)
     {
         f.Buttons.Play();
-        Assert.True(f.T.StepUntil(() => !f.Level.AgainTouch, 600), "the plane never opened the drop window");
+        f.T.StepUntil("the plane opens the drop window", () => !f.Level.AgainTouch, 600);
         return f;
     }
 
@@ -60,7 +60,7 @@ public class DropTests
         float x0 = plane.Transform.Position.X;
         f.T.RunFor(2f);
         Assert.Equal(x0, plane.Transform.Position.X, 3); // still for 2.2 s
-        Assert.True(f.T.StepUntil(() => !f.Level.AgainTouch, 600));
+        f.T.StepUntil("the plane opens the drop window", () => !f.Level.AgainTouch, 600);
         Assert.True(f.Canvas.ActiveSelf);
         Assert.Null(f.W.FindWithTag(Tags.Jump));
         Assert.Equal(f.Plane.TouchSpeed, f.Plane.PlaneSpeed);
@@ -76,7 +76,7 @@ public class DropTests
         f.Buttons.Play();
         f.T.Touch();
         Assert.Equal(0f, f.Level.sayac);
-        Assert.True(f.T.StepUntil(() => !f.Level.AgainTouch, 600));
+        f.T.StepUntil("the plane opens the drop window", () => !f.Level.AgainTouch, 600);
 
         f.T.Touch();
         var level = f.Level;
@@ -123,7 +123,7 @@ public class DropTests
         f.Load();
         ToDropWindow(f);
         f.T.Touch();
-        Assert.True(f.T.StepUntil(() => f.Level.MouseUp, 600));
+        f.T.StepUntil("the drop finishes", () => f.Level.MouseUp, 600);
 
         Assert.Equal(Level.MaxDropCount, f.Level.sayac);
         Assert.Equal(Level.MaxDropCount, f.Prefs.GetInt(Keys.TotalSoldier));
@@ -138,12 +138,12 @@ public class DropTests
         var f = new Fixture().Load();
         f.Prefs.SetFloat(Keys.EnemyGunPower, 0.2f);
         ToDropWindow(f);
-        Assert.True(f.T.StepUntil(() => f.Level.AgainTouch, 900));
+        f.T.StepUntil("the drop window closes again", () => f.Level.AgainTouch, 900);
         Assert.False(f.Canvas.ActiveSelf);
         Assert.Equal(15f, f.Plane.PlaneSpeed);
         f.T.Touch();
         Assert.Equal(0f, f.Level.sayac);
-        Assert.True(f.T.StepUntil(() => f.Level.GameOverPanel!.ActiveSelf, 900));
+        f.T.StepUntil("the loss panel shows", () => f.Level.GameOverPanel!.ActiveSelf, 900);
         Assert.Equal(0f, f.Plane.PlaneSpeed);
         Assert.Equal(0.2f, f.Prefs.GetFloat(Keys.EnemyGunPower));
         Assert.Equal((ProgressionStatus.Fail, "Level1"), f.Analytics.Events.Last());
@@ -161,7 +161,7 @@ public class DropTests
         ToDropWindow(f);
         Assert.Equal(speed, f.Level.speed);
         int frames = 0;
-        Assert.True(f.T.StepUntil(() => { frames++; return f.Level.sliderValue; }, 200));
+        f.T.StepUntil("the power bar reaches its end", () => { frames++; return f.Level.sliderValue; }, 200);
         float sweep = (frames - 1) / 30f;
         Assert.InRange(sweep, 1f / speed - 2f / 30f, 1f / speed + 2f / 30f);
     }

@@ -34,7 +34,7 @@ internal sealed class Range
     /// <summary>Steps until <paramref name="condition"/> holds and returns the game time it first held at.</summary>
     public double TimeWhen(Func<bool> condition, int maxFrames = 300)
     {
-        Assert.True(T.StepUntil(condition, maxFrames), "the awaited event never came");
+        T.StepUntil("the awaited event", condition, maxFrames);
         return Now;
     }
 }

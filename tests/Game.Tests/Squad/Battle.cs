@@ -59,7 +59,7 @@ internal sealed class Battle
     public Soldier Landed(Vector3 at)
     {
         var s = Drop(at);
-        Assert.True(T.StepUntil(() => s.OnlyMove, 300), "the soldier never landed");
+        T.StepUntil("the soldier lands", () => s.OnlyMove, 300);
         return s;
     }
 
@@ -120,7 +120,7 @@ internal sealed class Battle
     }
 
     /// <summary>Runs frames until <paramref name="o"/> is removed.</summary>
-    public void UntilGone(GameObject o, int frames = 120) => Assert.True(T.StepUntil(() => !o.IsSet(), frames), $"'{o.Name}' was not removed");
+    public void UntilGone(GameObject o, int frames = 120) => T.StepUntil($"'{o.Name}' is removed", () => !o.IsSet(), frames);
 
     public bool CameraShakes() => Camera.Transform.KillTweens() > 0;
 

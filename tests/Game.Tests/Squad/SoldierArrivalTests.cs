@@ -36,10 +36,10 @@ public class SoldierArrivalTests
         b.Marker(1, new Vector3(20f, 0f, 0f));
         var s = b.Drop(new Vector3(0f, 10f, 0f));
         var body = s.GetComponent<Rigidbody>()!;
-        Assert.True(b.T.StepUntil(() => body.IsKinematic, 120));
+        b.T.StepUntil("the soldier turns kinematic on landing", () => body.IsKinematic, 120);
         double landed = b.W.Clock.TimePrecise;
         Assert.False(s.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(b.T.StepUntil(() => s.OnlyMove, 30));
+        b.T.StepUntil("the soldier starts moving", () => s.OnlyMove, 30);
         Assert.InRange(b.W.Clock.TimePrecise - landed, 0.1 - 1e-6, 0.3 + Battle.Frame);
     }
 
@@ -157,7 +157,7 @@ public class SoldierArrivalTests
         second.MayinFollow();
 
         b.UntilGone(first.GameObject, 150);
-        Assert.True(b.T.StepUntil(() => !mine.IsSet(), 150));
+        b.T.StepUntil("the mine goes off", () => !mine.IsSet(), 150);
         b.T.RunFor(3f);
         Assert.True(second.IsSet());
         Assert.Equal(2, b.Prefs.GetInt(Keys.TemasEdenAsker));

@@ -33,7 +33,7 @@ public class SoldierDamageTests
         var s = b.Landed(new Vector3(0f, 10f, 0f));
         var anim = s.GetComponent<Animator>()!;
         b.Shoot(Tags.EnemyBullet, s.GameObject, 2.5f, Ahead);
-        Assert.True(b.T.StepUntil(() => s.dead, 30));
+        b.T.StepUntil("the soldier dies", () => s.dead, 30);
         double died = b.W.Clock.TimePrecise;
 
         Assert.Equal(Tags.Untagged, s.Tag);

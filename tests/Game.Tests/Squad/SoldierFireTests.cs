@@ -54,7 +54,7 @@ public class SoldierFireTests
         b.AddEnemy(new Vector3(0f, 0f, 8f));
         b.Marker(1, new Vector3(0f, 0f, 0.5f));
         var s = b.Drop(new Vector3(0f, 9f, 0f));
-        Assert.True(b.T.StepUntil(() => b.W.FindWithTag(Tags.Bullet) != null, 90));
+        b.T.StepUntil("a bullet is fired", () => b.W.FindWithTag(Tags.Bullet) != null, 90);
         Assert.True(b.W.Clock.Time < 2.25f, "the march should end before the shrink would");
 
         float reached = s.Transform.LocalScale.X;

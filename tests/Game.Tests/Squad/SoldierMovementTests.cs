@@ -28,7 +28,7 @@ public class SoldierMovementTests
         b.SoldierTemplate.GetComponent<Soldier>()!.movespeed = 50f; // far enough that no step reaches the goal
         var s = b.Drop(new Vector3(0f, 80f, 0f));
         var chute = s.Transform.GetChild(0).GameObject;
-        Assert.True(b.T.StepUntil(() => chute.ActiveSelf, 30));
+        b.T.StepUntil("the parachute opens", () => chute.ActiveSelf, 30);
         float x0 = s.Transform.LocalPosition.X;
 
         // The first step runs in the frame the parachute opens.

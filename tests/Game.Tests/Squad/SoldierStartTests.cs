@@ -82,7 +82,7 @@ public class SoldierStartTests
         Assert.True(capsule.IsTrigger);
         Assert.False(chute.ActiveSelf);
 
-        Assert.True(b.T.StepUntil(() => chute.ActiveSelf, 30));
+        b.T.StepUntil("the parachute opens", () => chute.ActiveSelf, 30);
         Assert.InRange(b.W.Clock.Time, 0.5f, 0.5f + 2 * Battle.Frame);
         Assert.False(capsule.IsTrigger);
         Assert.Equal(1.75f, s.Transform.LocalScale.X, 3);
