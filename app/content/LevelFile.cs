@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Squadfall.Engine;
 
 namespace Squadfall.App.Content;
 
@@ -146,7 +147,7 @@ public sealed record LevelFile
     {
         public void Expect(JsonElement e, JsonValueKind kind, string field)
         {
-            if (e.ValueKind != kind) throw new FormatException(file, field, $"expected {Describe(kind)}, found {Describe(e.ValueKind)}");
+            if (e.ValueKind != kind) throw new FormatException(file, field, $"expected {JsonKinds.Describe(kind, plain: true)}, found {JsonKinds.Describe(e.ValueKind, plain: true)}");
         }
 
         public JsonElement Object(JsonElement parent, string name)
@@ -217,16 +218,5 @@ public sealed record LevelFile
             foreach (var x in e.EnumerateArray()) list.Add(item(x, $"{field}[{i++}]"));
             return list;
         }
-
-        private static string Describe(JsonValueKind k) => k switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "a list",
-            JsonValueKind.String => "a text",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.True or JsonValueKind.False => "true/false",
-            JsonValueKind.Null => "null",
-            _ => "nothing",
-        };
     }
 }

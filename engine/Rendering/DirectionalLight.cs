@@ -6,7 +6,7 @@ namespace Squadfall.Engine;
 /// The sun: parallel light travelling along its object's forward, with the scene's ambient light and an
 /// optional shadow map. The first enabled live one lights the scene.
 /// </summary>
-public sealed class DirectionalLight : Component, ILiveSlot
+public sealed class DirectionalLight : SceneVisual
 {
     private float _intensity = 1f;
     private float _shadowStrength = 0.7f;
@@ -52,18 +52,5 @@ public sealed class DirectionalLight : Component, ILiveSlot
 
     public override bool IsLive => Enabled && base.IsLive;
 
-    internal int LiveSlot { get; set; } = -1;
-
-    int ILiveSlot.LiveSlot { get => LiveSlot; set => LiveSlot = value; }
-
-    internal override void LiveChanged(bool live)
-    {
-        var w = World;
-        if (w != null) RenderScene.Of(w).Lights.Set(this, live);
-        else LiveSlot = -1;
-    }
-
-    internal override void Detached() => LiveChanged(false);
-
-    internal override void ResetForCopy() => LiveSlot = -1;
+    private protected override void Track(RenderScene scene, bool live) => scene.Lights.Set(this, live);
 }

@@ -31,14 +31,8 @@ internal sealed class LiveSet<T> where T : Component, ILiveSlot
     {
         int slot = item.LiveSlot;
         if (slot < 0 || slot >= _items.Count || !ReferenceEquals(_items[slot], item)) return;
-        int last = _items.Count - 1;
-        if (slot != last)
-        {
-            var moved = _items[last];
-            _items[slot] = moved;
-            moved.LiveSlot = slot;
-        }
-        _items.RemoveAt(last);
+        var moved = SlotList.SwapRemove(_items, slot);
+        if (moved != null) moved.LiveSlot = slot;
         item.LiveSlot = -1;
     }
 }

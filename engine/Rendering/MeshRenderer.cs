@@ -8,7 +8,7 @@ namespace Squadfall.Engine;
 /// object can carry a whole part of a figure without a child object per shape.
 /// Renderers with the same mesh and material state are drawn together in one instanced call.
 /// </summary>
-public sealed class MeshRenderer : Component, ILiveSlot
+public sealed class MeshRenderer : SceneVisual
 {
     private Material _material = new();
     private Vector3 _meshOffset;
@@ -91,23 +91,11 @@ public sealed class MeshRenderer : Component, ILiveSlot
     /// <summary>Whether a drawer should show this renderer now.</summary>
     public bool IsDrawn => Visible && LiveSlot >= 0;
 
-    /// <summary>Index in the render scene's live set, or -1 when not live.</summary>
-    internal int LiveSlot { get; set; } = -1;
-
-    int ILiveSlot.LiveSlot { get => LiveSlot; set => LiveSlot = value; }
-
-    internal override void LiveChanged(bool live)
-    {
-        var w = World;
-        if (w != null) RenderScene.Of(w).Renderers.Set(this, live);
-        else LiveSlot = -1;
-    }
-
-    internal override void Detached() => LiveChanged(false);
+    private protected override void Track(RenderScene scene, bool live) => scene.Renderers.Set(this, live);
 
     internal override void ResetForCopy()
     {
-        LiveSlot = -1;
+        base.ResetForCopy();
         _seenTransformVersion = -1;
     }
 }

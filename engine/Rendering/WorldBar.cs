@@ -6,7 +6,7 @@ namespace Squadfall.Engine;
 /// A bar over its object (a health bar over a unit), always facing the camera. It stays upright and
 /// keeps its world-space offset whichever way the object turns.
 /// </summary>
-public sealed class WorldBar : Component, ILiveSlot
+public sealed class WorldBar : SceneVisual
 {
     private float _value = 1f;
     private Vector2 _size = new(1.2f, 0.16f);
@@ -52,18 +52,5 @@ public sealed class WorldBar : Component, ILiveSlot
     /// <summary>The fill colour at the current value.</summary>
     public Color CurrentFillColor => _value >= 0.5f ? FillColor : Color.Lerp(LowFillColor, FillColor, _value * 2f);
 
-    internal int LiveSlot { get; set; } = -1;
-
-    int ILiveSlot.LiveSlot { get => LiveSlot; set => LiveSlot = value; }
-
-    internal override void LiveChanged(bool live)
-    {
-        var w = World;
-        if (w != null) RenderScene.Of(w).Bars.Set(this, live);
-        else LiveSlot = -1;
-    }
-
-    internal override void Detached() => LiveChanged(false);
-
-    internal override void ResetForCopy() => LiveSlot = -1;
+    private protected override void Track(RenderScene scene, bool live) => scene.Bars.Set(this, live);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Squadfall.Engine;
 
 /// <summary>A short text over its object (position numbers, names), drawn facing the screen at a size that follows distance.</summary>
-public sealed class WorldLabel : Component, ILiveSlot
+public sealed class WorldLabel : SceneVisual
 {
     private float _height = 0.5f;
 
@@ -35,18 +35,5 @@ public sealed class WorldLabel : Component, ILiveSlot
     /// <summary>The text's centre in world space.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
-    internal int LiveSlot { get; set; } = -1;
-
-    int ILiveSlot.LiveSlot { get => LiveSlot; set => LiveSlot = value; }
-
-    internal override void LiveChanged(bool live)
-    {
-        var w = World;
-        if (w != null) RenderScene.Of(w).Labels.Set(this, live);
-        else LiveSlot = -1;
-    }
-
-    internal override void Detached() => LiveChanged(false);
-
-    internal override void ResetForCopy() => LiveSlot = -1;
+    private protected override void Track(RenderScene scene, bool live) => scene.Labels.Set(this, live);
 }

@@ -42,15 +42,8 @@ public sealed class TagIndex
     {
         int slot = obj.TagSlot;
         if (slot < 0) return;
-        var list = _byTag[tag];
-        int last = list.Count - 1;
-        if (slot != last)
-        {
-            var moved = list[last];
-            list[slot] = moved;
-            moved.TagSlot = slot;
-        }
-        list.RemoveAt(last);
+        var moved = SlotList.SwapRemove(_byTag[tag], slot);
+        if (moved != null) moved.TagSlot = slot;
         obj.TagSlot = -1;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class PreferenceStore
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                reason = $"the top level is {Describe(root.ValueKind)}, not an object";
+                reason = $"the top level is {JsonKinds.Describe(root.ValueKind)}, not an object";
                 return false;
             }
             if (!root.TryGetProperty("version", out var version))
@@ -46,7 +46,7 @@ public sealed partial class PreferenceStore
             {
                 if (ints.ValueKind != JsonValueKind.Object)
                 {
-                    reason = $"\"ints\" is {Describe(ints.ValueKind)}, not an object";
+                    reason = $"\"ints\" is {JsonKinds.Describe(ints.ValueKind)}, not an object";
                     return false;
                 }
                 foreach (var p in ints.EnumerateObject())
@@ -63,7 +63,7 @@ public sealed partial class PreferenceStore
             {
                 if (floats.ValueKind != JsonValueKind.Object)
                 {
-                    reason = $"\"floats\" is {Describe(floats.ValueKind)}, not an object";
+                    reason = $"\"floats\" is {JsonKinds.Describe(floats.ValueKind)}, not an object";
                     return false;
                 }
                 foreach (var p in floats.EnumerateObject())
@@ -128,18 +128,6 @@ public sealed partial class PreferenceStore
         }
         return false;
     }
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => "undefined",
-    };
-
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
