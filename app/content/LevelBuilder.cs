@@ -14,7 +14,7 @@ public static class LevelBuilder
     {
         var root = new GameObject($"Level {number} – {file.Name}");
 
-        Add(root, Battlefield.Floor(file.Floor));
+        Add(root, Battlefield.Floor(file.Floor, LevelLooks.Ground(file.Look.Ground)));
         for (int i = 0; i < file.ForbiddenZones.Count; i++) Add(root, Battlefield.ForbiddenZone(file.ForbiddenZones[i], i));
         foreach (var p in file.Props) Add(root, Battlefield.Prop(p));
 
@@ -50,6 +50,7 @@ public static class LevelBuilder
             mine.Transform.SetParent(mines.Transform, false);
         }
 
+        if (LevelLooks.Light(file.Look.Light) is { } light) root.AddComponent(new LevelLight { Look = light });
         root.AddComponent(new LevelStaging { CameraStart = file.Camera.Start, CameraStartRotation = file.Camera.StartRotation });
         root.AddComponent(new Level
         {

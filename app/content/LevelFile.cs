@@ -20,6 +20,7 @@ public sealed record LevelFile
     public IReadOnlyList<Vector3> Mines { get; init; } = Array.Empty<Vector3>();
     public IReadOnlyList<BoxData> ForbiddenZones { get; init; } = Array.Empty<BoxData>();
     public IReadOnlyList<PropData> Props { get; init; } = Array.Empty<PropData>();
+    public LookData Look { get; init; } = LookData.Default;
 
     public sealed record FloorData(Vector3 Center, Vector2 Size);
 
@@ -38,8 +39,14 @@ public sealed record LevelFile
 
     public sealed record PropData(string Kind, Vector3 Position, float Heading, Vector3 Size);
 
+    /// <summary>The battlefield's ground palette and time of day, by name.</summary>
+    public sealed record LookData(string Ground, string Light)
+    {
+        public static readonly LookData Default = new("sand", "day");
+    }
+
     public static readonly string[] EnemyKinds = { "basic", "bonus", "machine", "rocket", "machine2" };
-    public static readonly string[] PropKinds = { "sandbags", "crate", "tree", "rock", "tent", "barrel", "bunker" };
+    public static readonly string[] PropKinds = { "sandbags", "crate", "tree", "rock", "tent", "barrel", "bunker", "house", "wall", "tower", "pine" };
 
     /// <summary>A fault in a level file: the file, the field and the reason.</summary>
     public sealed class FormatException(string file, string field, string reason)
@@ -117,6 +124,17 @@ public sealed record LevelFile
                 return new PropData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 0f), size);
             });
 
+            var look = LookData.Default;
+            if (root.TryGetProperty("look", out _))
+            {
+                var l = r.Object(root, "look");
+                string ground = l.TryGetProperty("ground", out _) ? r.Text(l, "look.ground", "ground") : look.Ground;
+                string light = l.TryGetProperty("light", out _) ? r.Text(l, "look.light", "light") : look.Light;
+                if (Array.IndexOf(Templates.LevelLooks.Grounds, ground) < 0) throw new FormatException(fileName, "look.ground", $"'{ground}' is not one of {string.Join(", ", Templates.LevelLooks.Grounds)}");
+                if (Array.IndexOf(Templates.LevelLooks.Lights, light) < 0) throw new FormatException(fileName, "look.light", $"'{light}' is not one of {string.Join(", ", Templates.LevelLooks.Lights)}");
+                look = new LookData(ground, light);
+            }
+
             return new LevelFile
             {
                 Name = r.Text(root, "name", "name"),
@@ -139,6 +157,7 @@ public sealed record LevelFile
                     return new BoxData(r.Vec3(e, f + ".center", "center"), size);
                 }),
                 Props = props,
+                Look = look,
             };
         }
     }

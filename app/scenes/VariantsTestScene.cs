@@ -33,8 +33,8 @@ public static class VariantsTestScene
 
         var cam = w.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
-        cam.Transform.Position = new Vector3(-15f, 4.5f, 9f);
-        cam.Transform.LookAt(new Vector3(0f, 1f, 17f));
+        cam.Transform.Position = new Vector3(-10f, 3.6f, 5f);
+        cam.Transform.LookAt(new Vector3(1.5f, 1f, 18f));
         cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
         cam.AddComponent(new CameraControl());
 
@@ -62,7 +62,7 @@ public static class VariantsTestScene
         for (int i = 0; i < squad.Count; i++)
         {
             var m = w.CreateObject(Names.PositionMarker(i + 1));
-            m.Transform.Position = new Vector3(-7.5f + 2.5f * i, 0f, 10f);
+            m.Transform.Position = new Vector3(-9f + 2.6f * i, 0f, 10f + 2f * (i % 2));
         }
         ScriptedDrop(w, stages, squad, Basic);
     }
@@ -81,7 +81,7 @@ public static class VariantsTestScene
             frame++;
             if (frame % 2 == 0 && dropped < squad.Count)
             {
-                var at = new Vector3(-7.5f + 2.5f * dropped, 24f + dropped % 3, 6f);
+                var at = new Vector3(-9f + 2.6f * dropped, 24f + dropped % 3, 6f);
                 w.Instantiate(squad[dropped], at, Quaternion.Identity, stages.Transform);
                 dropped++;
             }

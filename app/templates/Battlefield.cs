@@ -15,15 +15,16 @@ public static class Battlefield
     public static readonly Color GrassDark = Hex("#5F8A3C");
 
     /// <summary>The ground soldiers land on: tagged "Floor", a thin static box, with grass around the sand.</summary>
-    public static GameObject Floor(LevelFile.FloorData def)
+    public static GameObject Floor(LevelFile.FloorData def, GroundPalette? palette = null)
     {
+        var colours = palette ?? LevelLooks.Ground("sand");
         var floor = new GameObject("Floor") { Tag = Tags.Floor };
         floor.Transform.LocalPosition = def.Center - new Vector3(0, 0.5f, 0);
         floor.AddComponent(new BoxCollider { Size = new Vector3(def.Size.X, 1f, def.Size.Y) });
-        var sand = Part(floor, "Sand", MeshKind.Box, Sand, Vector3.Zero, new Vector3(def.Size.X, 1f, def.Size.Y), shadows: false);
+        var sand = Part(floor, "Sand", MeshKind.Box, colours.Ground, Vector3.Zero, new Vector3(def.Size.X, 1f, def.Size.Y), shadows: false);
         _ = sand;
         // Grass beyond the sand so the horizon is not a cliff.
-        Part(floor, "Grass", MeshKind.Plane, Grass, new Vector3(0, 0.45f, 0), new Vector3(def.Size.X * 5f, 1f, def.Size.Y * 5f), shadows: false);
+        Part(floor, "Grass", MeshKind.Plane, colours.Surround, new Vector3(0, 0.45f, 0), new Vector3(def.Size.X * 5f, 1f, def.Size.Y * 5f), shadows: false);
         // Darker patches break up the sand.
         var rnd = new Random(7);
         for (int i = 0; i < 14; i++)
@@ -31,7 +32,7 @@ public static class Battlefield
             float x = (float)(rnd.NextDouble() - 0.5) * def.Size.X * 0.85f;
             float z = (float)(rnd.NextDouble() - 0.5) * def.Size.Y * 0.85f;
             float r = 2f + (float)rnd.NextDouble() * 4f;
-            Part(floor, "Patch " + i, MeshKind.Cylinder, i % 3 == 0 ? GrassDark : SandDark, new Vector3(x, 0.5f, z), new Vector3(r, 0.02f, r * 0.7f), new Vector3(0, i * 37f, 0), false);
+            Part(floor, "Patch " + i, MeshKind.Cylinder, i % 3 == 0 ? colours.SurroundDark : colours.GroundDark, new Vector3(x, 0.5f, z), new Vector3(r, 0.02f, r * 0.7f), new Vector3(0, i * 37f, 0), false);
         }
         return floor;
     }
@@ -108,6 +109,32 @@ public static class Battlefield
                 break;
             case "tent":
                 Part(o, "Tent", MeshKind.Cone, Hex("#7C8A55"), new Vector3(0, 0.5f * s.Y, 0), s, new Vector3(0, 45, 0));
+                break;
+            case "house":
+                Part(o, "Walls", MeshKind.Box, Hex("#CDBB98"), new Vector3(0, 0.5f * s.Y, 0), s);
+                Part(o, "Roof", MeshKind.Box, Hex("#9A4E3A"), new Vector3(0, s.Y + 0.35f, 0), new Vector3(s.X * 1.08f, 0.7f, s.Z * 1.08f));
+                Part(o, "Door", MeshKind.Box, Hex("#5A3F2A"), new Vector3(0, 0.55f, -0.505f * s.Z), new Vector3(0.9f, 1.1f, 0.05f));
+                Part(o, "Window L", MeshKind.Box, Hex("#3A4A5A"), new Vector3(-0.3f * s.X, 0.65f * s.Y, -0.505f * s.Z), new Vector3(0.6f, 0.5f, 0.05f));
+                Part(o, "Window R", MeshKind.Box, Hex("#3A4A5A"), new Vector3(0.3f * s.X, 0.65f * s.Y, -0.505f * s.Z), new Vector3(0.6f, 0.5f, 0.05f));
+                break;
+            case "wall":
+                Part(o, "Wall", MeshKind.Box, Hex("#9C978C"), new Vector3(0, 0.5f * s.Y, 0), s);
+                Part(o, "Cap", MeshKind.Box, Hex("#85807A"), new Vector3(0, s.Y + 0.06f, 0), new Vector3(s.X * 1.02f, 0.12f, s.Z * 1.15f));
+                break;
+            case "tower":
+                for (int i = 0; i < 4; i++)
+                {
+                    float lx = (i % 2 == 0 ? -0.5f : 0.5f) * s.X, lz = (i < 2 ? -0.5f : 0.5f) * s.Z;
+                    Part(o, "Leg", MeshKind.Box, Hex("#6E5236"), new Vector3(lx, 0.5f * s.Y, lz), new Vector3(0.2f, s.Y, 0.2f));
+                }
+                Part(o, "Deck", MeshKind.Box, Hex("#7E6040"), new Vector3(0, s.Y, 0), new Vector3(s.X * 1.3f, 0.2f, s.Z * 1.3f));
+                Part(o, "Rail", MeshKind.Box, Hex("#6E5236"), new Vector3(0, s.Y + 0.5f, -0.62f * s.Z), new Vector3(s.X * 1.3f, 0.8f, 0.08f));
+                Part(o, "Roof", MeshKind.Cone, Hex("#5E4A32"), new Vector3(0, s.Y + 1.9f, 0), new Vector3(s.X * 1.8f, 1.2f, s.Z * 1.8f), new Vector3(0, 45, 0));
+                break;
+            case "pine":
+                Part(o, "Trunk", MeshKind.Cylinder, Hex("#6A4E34"), new Vector3(0, 0.8f * s.Y, 0), new Vector3(0.4f, 1.6f, 0.4f) * s);
+                Part(o, "Crown", MeshKind.Cone, Hex("#2F5A3A"), new Vector3(0, 2.6f * s.Y, 0), new Vector3(2.6f, 3.4f, 2.6f) * s);
+                Part(o, "Snow", MeshKind.Cone, Hex("#EEF2F5"), new Vector3(0, 3.9f * s.Y, 0), new Vector3(1.5f, 1.5f, 1.5f) * s);
                 break;
             case "bunker":
                 Part(o, "Bunker", MeshKind.Box, Hex("#8E8D86"), new Vector3(0, 0.5f * s.Y, 0), s);

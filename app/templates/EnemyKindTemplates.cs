@@ -63,6 +63,8 @@ public static class EnemyKindTemplates
                 Mesh(rifle, MeshKind.Cylinder, Hex("#111111"), new Vector3(0f, 0.11f, 0.05f), new Vector3(0.07f, 0.28f, 0.07f), new Vector3(90f, 0f, 0f));
                 Mesh(rifle, MeshKind.Box, FiguresLook.EnemyRed, new Vector3(0f, 0.11f, 0.2f), new Vector3(0.075f, 0.02f, 0.02f));
                 body.Muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.8f);
+                // The gun looks at the soldier's feet; a shot that flies straight is sent a little higher, at the body.
+                body.Muzzle.Transform.LocalEulerAngles = new Vector3(87f, 0f, 0f);
                 root.AddComponent(new EnemyBonus
                 {
                     Gun = body.Gun, healtybar = health.Slider, Bullet = ProjectileTemplates.MarksmanRound(), BulletSpawnPos = body.Muzzle,
@@ -80,6 +82,7 @@ public static class EnemyKindTemplates
                 Mesh(rifle, MeshKind.Cone, FiguresLook.EnemyRed, new Vector3(0f, 0.08f, 0.66f), new Vector3(0.13f, 0.16f, 0.13f), new Vector3(90f, 0f, 0f));
                 Mesh(rifle, MeshKind.Cone, Hex("#2A2A2A"), new Vector3(0f, 0.08f, -0.55f), new Vector3(0.24f, 0.16f, 0.24f), new Vector3(-90f, 0f, 0f));
                 body.Muzzle.Transform.LocalPosition = new Vector3(0f, 0.08f, 0.78f);
+                body.Muzzle.Transform.LocalEulerAngles = new Vector3(87f, 0f, 0f);
                 root.AddComponent(new EnemyBonus
                 {
                     Machine = true, Gun = body.Gun, healtybar = health.Slider, Bullet = ProjectileTemplates.EnemyTrooperRocket(smoke), BulletSpawnPos = body.Muzzle,

@@ -11,9 +11,9 @@ namespace Squadfall.App.Templates;
 /// </summary>
 public static class StrongSoldierTemplates
 {
-    public enum Kind { Ranger, MachineGunner, Rocketeer, Commando }
+    public enum Kind { Ranger, MachineGunner, Rocketeer, Commando, Veteran }
 
-    public static readonly Kind[] Order = { Kind.Ranger, Kind.MachineGunner, Kind.Rocketeer, Kind.Commando };
+    public static readonly Kind[] Order = { Kind.Ranger, Kind.MachineGunner, Kind.Rocketeer, Kind.Commando, Kind.Veteran };
 
     public static int Count => Order.Length;
 
@@ -22,17 +22,19 @@ public static class StrongSoldierTemplates
     private static readonly FiguresLook RangerLook = new(Hex("#55703A"), Hex("#3E5230"), Hex("#2A2B22"), Hex("#D9AC84"), Hex("#2F3B24"), Hex("#1F1F1C"), Hex("#3E5230"));
     private static readonly FiguresLook GunnerLook = new(Hex("#8C7A4E"), Hex("#5B4E33"), Hex("#33291D"), Hex("#C69672"), Hex("#4A3F2A"), Hex("#262624"), Hex("#6B5C3A"));
     private static readonly FiguresLook RocketeerLook = new(Hex("#6E7F5A"), Hex("#4C5A3E"), Hex("#2C2E24"), Hex("#E0B48C"), Hex("#3B4A30"), Hex("#2A2D26"), Hex("#56663F"));
+    private static readonly FiguresLook VeteranLook = new(Hex("#5E6B4A"), Hex("#434C36"), Hex("#24251F"), Hex("#D2A27A"), Hex("#3A4230"), Hex("#1C1C1A"), Hex("#2E3328"));
     private static readonly FiguresLook CommandoLook = new(Hex("#4B5A48"), Hex("#353F33"), Hex("#1E201C"), Hex("#B9875F"), Hex("#262D24"), Hex("#191A18"), Hex("#2D3A55"));
 
     /// <summary>The patch colour of each kind, as on the unlock card.</summary>
-    private static readonly Color[] Patch = { Hex("#7FB0E0"), Hex("#E07F7F"), Hex("#9FD07F"), Hex("#E0C07F") };
+    private static readonly Color[] Patch = { Hex("#7FB0E0"), Hex("#E07F7F"), Hex("#9FD07F"), Hex("#E0C07F"), Hex("#C09FE0") };
 
     public static string DisplayName(Kind kind) => kind switch
     {
         Kind.Ranger => "Ranger",
         Kind.MachineGunner => "Machine Gunner",
         Kind.Rocketeer => "Rocketeer",
-        _ => "Commando",
+        Kind.Commando => "Commando",
+        _ => "Veteran",
     };
 
     /// <summary>The template dropped for a kind index; an index out of range wraps.</summary>
@@ -50,7 +52,8 @@ public static class StrongSoldierTemplates
             Kind.Ranger => RangerLook,
             Kind.MachineGunner => GunnerLook,
             Kind.Rocketeer => RocketeerLook,
-            _ => CommandoLook,
+            Kind.Commando => CommandoLook,
+            _ => VeteranLook,
         };
         var root = new GameObject(DisplayName(kind)) { Tag = play ? Tags.Soldier : Tags.Untagged };
         var chute = play ? Parachute(root) : null;
@@ -96,6 +99,13 @@ public static class StrongSoldierTemplates
                     bulletSmokePartical = body.Flash, GunPower = 1.6f, BulletSpeed = 30f, value = 3f,
                 });
                 break;
+            case Kind.Veteran:
+                root.AddComponent(new BonusSoldier
+                {
+                    Bullet = ProjectileTemplates.SquadBullet(), Gun = body.Gun, BulletSpawnPos = body.Muzzle,
+                    HealtBar = health.Slider, bulletSmokePartical = body.Flash, Healt = 5f, GunPower = 0.3f, BulletSpeed = 48f, value = 5f,
+                });
+                break;
             default:
                 root.AddComponent(new BonusSoldier
                 {
@@ -136,6 +146,8 @@ public static class StrongSoldierTemplates
                 Mesh(body.HelmetSlot, MeshKind.Hemisphere, look.Cap, new Vector3(0f, -0.06f, 0f), new Vector3(0.4f, 0.3f, 0.42f));
                 Mesh(body.HelmetSlot, MeshKind.Box, patch, new Vector3(0f, -0.04f, 0f), new Vector3(0.41f, 0.04f, 0.43f));
                 Launcher(rifle, body.Muzzle, look, new Color(0.55f, 0.85f, 0.4f));
+                // The gun looks at the enemy's feet; a rocket that flies straight is sent a little higher, at the body.
+                body.Muzzle.Transform.LocalEulerAngles = new Vector3(87f, 0f, 0f);
                 // Two spare rockets on the pack.
                 for (int i = 0; i < 2; i++)
                 {
@@ -143,6 +155,16 @@ public static class StrongSoldierTemplates
                     Mesh(body.ArmorSlot, MeshKind.Cylinder, look.Gun, new Vector3(x, 0.1f, -0.38f), new Vector3(0.09f, 0.5f, 0.09f));
                     Mesh(body.ArmorSlot, MeshKind.Cone, new Color(0.55f, 0.85f, 0.4f), new Vector3(x, 0.42f, -0.38f), new Vector3(0.09f, 0.14f, 0.09f));
                 }
+                break;
+            case Kind.Veteran:
+                // The veteran's kit: a steel helmet with a gold band, plates on the shoulders and a long scoped rifle.
+                Mesh(body.HelmetSlot, MeshKind.Hemisphere, FiguresLook.Steel, new Vector3(0f, -0.06f, 0f), new Vector3(0.44f, 0.34f, 0.46f));
+                Mesh(body.HelmetSlot, MeshKind.Box, FiguresLook.Gold, new Vector3(0f, -0.05f, 0f), new Vector3(0.45f, 0.04f, 0.47f));
+                Mesh(body.ArmorSlot, MeshKind.Box, FiguresLook.SteelDark, new Vector3(-0.3f, 0.22f, 0f), new Vector3(0.16f, 0.08f, 0.3f));
+                Mesh(body.ArmorSlot, MeshKind.Box, FiguresLook.SteelDark, new Vector3(0.3f, 0.22f, 0f), new Vector3(0.16f, 0.08f, 0.3f));
+                Mesh(rifle, MeshKind.Cylinder, look.Gun, new Vector3(0f, 0.1f, 0.05f), new Vector3(0.07f, 0.26f, 0.07f), new Vector3(90f, 0f, 0f));
+                Mesh(rifle, MeshKind.Cylinder, look.Gun, new Vector3(0f, 0.02f, 0.6f), new Vector3(0.045f, 0.32f, 0.045f), new Vector3(90f, 0f, 0f));
+                Rebarrel(rifle, body.Muzzle, 0.76f);
                 break;
             default:
                 Mesh(body.HelmetSlot, MeshKind.Hemisphere, look.Cap, new Vector3(0.03f, -0.05f, 0f), new Vector3(0.38f, 0.15f, 0.38f), new Vector3(0f, 0f, -10f));
