@@ -3,7 +3,7 @@ using Squadfall.App.Templates;
 using Squadfall.Engine;
 using Squadfall.Game;
 
-namespace Squadfall.App.Scenes;
+namespace Squadfall.App.Scenes.Grounds;
 
 /// <summary>
 /// "Variants": a test ground where every soldier kind fights every enemy kind. Two basic soldiers and one of each
