@@ -6,7 +6,7 @@ namespace Squadfall.App.Hosting;
 
 /// <summary>
 /// The built-in player. It plays through the same input a person uses: it clicks the real buttons where they
-/// stand on screen, touches the battlefield when the power bar shows its chosen value, closes ads when they
+/// stand on screen, clicks the power bar when it shows its chosen value, closes ads when they
 /// let it, and goes on from the win and loss panels.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
@@ -83,7 +83,7 @@ public sealed class AutoPlayer : Behaviour
             float step = level.speed * FrameTime(w) * 0.5f + 1e-4f;
             if (MathF.Abs(level.BarSlider.Value - _bar) <= step)
             {
-                _input.Click(BattlefieldPoint());
+                _input.Click(TouchPoint(level));
                 _cooldown = 2;
             }
         }
@@ -91,7 +91,11 @@ public sealed class AutoPlayer : Behaviour
 
     private static float FrameTime(World w) => w.Clock.DeltaTime > 0f ? w.Clock.DeltaTime : 1f / 30f;
 
-    private Vector2 BattlefieldPoint() => new(_input.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.42f);
+    // Where a person clicks: on the swinging bar itself, or the battlefield when the bar is not on screen.
+    private Vector2 TouchPoint(Level level) =>
+        level.BarSlider is { IsLive: true } bar
+            ? bar.GetScreenRect(_input.ScreenSize).Center
+            : new(_input.ScreenSize.X * 0.5f, _input.ScreenSize.Y * 0.42f);
 
     private Button? Named(string name) => W.Find(name)?.GetComponent<Button>();
 

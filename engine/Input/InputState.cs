@@ -56,7 +56,7 @@ public sealed class InputState
     /// <summary>A UI widget is under the pointer this frame (set by the UI pointer pass).</summary>
     public bool PointerOverUi { get; internal set; }
 
-    /// <summary>The current (or last) left-button press began over a button or slider.</summary>
+    /// <summary>The current (or last) left-button press began over a button or an interactable slider.</summary>
     public bool PressBeganOverUi { get; internal set; }
 
     // ----- keys and buttons -----
@@ -88,13 +88,13 @@ public sealed class InputState
 
     // ----- touch -----
 
-    /// <summary>A touch (left button) began this frame, not over a button or slider.</summary>
+    /// <summary>A touch (left button) began this frame, not over a button or interactable slider.</summary>
     public bool TouchDown => GetMouseButtonDown(MouseButton.Left) && !PressBeganOverUi;
 
-    /// <summary>A touch that did not begin over a button or slider is held.</summary>
+    /// <summary>A touch that did not begin over a button or interactable slider is held.</summary>
     public bool TouchHeld => GetMouseButton(MouseButton.Left) && !PressBeganOverUi;
 
-    /// <summary>A touch that did not begin over a button or slider ended this frame.</summary>
+    /// <summary>A touch that did not begin over a button or interactable slider ended this frame.</summary>
     public bool TouchUp => GetMouseButtonUp(MouseButton.Left) && !PressBeganOverUi;
 
     public Vector2 TouchPosition => PointerPosition;

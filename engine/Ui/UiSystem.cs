@@ -6,8 +6,10 @@ namespace Squadfall.Engine;
 /// The UI pointer pass and the list of live canvases. Each frame, right after input is polled, it finds the top-most
 /// widget under the pointer (canvases by sort order, then later siblings and children over earlier ones and their
 /// parents), keeps the hover and pressed state of buttons and sliders, drags a pressed interactable slider, and raises
-/// a button's click when a press that began on it is released over it. A press that begins over a button or slider
-/// is marked on <see cref="InputState"/>, so it does not also count as a touch.
+/// a button's click when a press that began on it is released over it. A press that begins over a button (even a
+/// disabled one, such as a backdrop that keeps clicks off the game) or an interactable slider is marked on
+/// <see cref="InputState"/>, so it does not also count as a touch. A display-only slider takes no press: a touch on
+/// it is a touch like any other.
 /// Widgets on inactive objects, disabled widgets and widgets of disabled canvases are neither hit nor drawn.
 /// </summary>
 public sealed class UiSystem
@@ -166,7 +168,10 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>The button or slider that handles a hit on <paramref name="hit"/>: on its object or the nearest above it in the canvas.</summary>
+    /// <summary>
+    /// The button or interactable slider that handles a hit on <paramref name="hit"/>: on its object or the nearest
+    /// above it in the canvas.
+    /// </summary>
     private static Widget? InteractiveOf(Widget? hit)
     {
         if (hit == null) return null;
@@ -175,7 +180,7 @@ public sealed class UiSystem
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Button or Slider && comps[i].IsLive) return (Widget)comps[i];
+                if (comps[i] is Button or Slider { Interactable: true } && comps[i].IsLive) return (Widget)comps[i];
             }
             if (t.GameObject.GetComponent<Canvas>() != null) break;
         }

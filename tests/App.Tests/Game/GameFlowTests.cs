@@ -56,6 +56,21 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void AClickOnThePowerBarItself_DropsTheSquad()
+    {
+        using var run = new Run(_dir);
+        run.Step(20);
+        run.Click("Play");
+        Assert.True(run.StepUntil(() => !run.Level.AgainTouch), "the drop window never opened");
+        var bar = run.Level.BarSlider!;
+        run.Input.Click(bar.GetScreenRect(run.Input.ScreenSize).Center);
+        run.Step(2);
+        Assert.True(run.Level.AgainTouch);
+        Assert.True(run.StepUntil(() => run.Level.MouseUp, 200), "the drop never finished");
+        Assert.Equal(8, run.W.CountWithTag(Tags.Soldier));
+    }
+
+    [Fact]
     public void ALevelIsWonAndThenLost_WithPanelsKeysAdsAndAnalyticsInTheDataFolder()
     {
         using (var run = new Run(_data.Path))

@@ -39,7 +39,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void DraggingAnInteractableSlider_FollowsThePointer_AndIsNotATouch()
+    public void DraggingAnInteractableSlider_FollowsThePointer_AndIsNotATouch_ButADisplayOnlySliderTakesNoPress()
     {
         var ui = new UiFixture();
         var slider = ui.Add(ui.Canvas(), new Slider { MaxValue = 10f });
@@ -60,11 +60,13 @@ public class SliderTests
         Assert.False(slider.IsDragging);
         Assert.Equal(0, ui.Touches.Down + ui.Touches.Held + ui.Touches.Up);
 
+        // A display-only bar under the pointer: the press is a touch, and the bar does not move.
         slider.Interactable = false;
         input.PointerPosition = new Vector2(rect.X + 1f, rect.Center.Y);
         input.PressMouse();
         ui.T.Step();
         Assert.Equal(10f, slider.Value);
-        Assert.Equal(0, ui.Touches.Down);
+        Assert.Equal(1, ui.Touches.Down);
+        Assert.False(ui.World.Input.PressBeganOverUi);
     }
 }
