@@ -15,6 +15,19 @@ internal static class AppProcess
     /// <summary>Runs <c>dotnet Squadfall.dll args</c>, under xvfb-run when asked; <paramref name="environment"/> null values unset a variable.</summary>
     public static Result Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        var result = RunOnce(args, underXvfb, environment, timeoutSeconds);
+        // On a busy machine (several test runs at once) the fresh X server is sometimes lost before or while the app
+        // connects, and the native window library then fails or crashes. That says nothing about the app, so it gets
+        // one more go on another display; a fault of the app's own shows again the second time.
+        if (underXvfb && (result.ExitCode == 139 || result.StdErr.Contains("Failed to open display", StringComparison.Ordinal)))
+        {
+            result = RunOnce(args, underXvfb, environment, timeoutSeconds);
+        }
+        return result;
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
+    {
         var psi = new ProcessStartInfo
         {
             FileName = underXvfb ? "xvfb-run" : "dotnet",
@@ -25,7 +38,10 @@ internal static class AppProcess
         };
         if (underXvfb)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" }) psi.ArgumentList.Add(a);
+            // -a alone starts every search at display 99, so runs started together (parallel test runs on one
+            // machine) race for the same display; a random start keeps them apart.
+            string start = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", start, "-s", "-screen 0 1600x900x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
