@@ -58,15 +58,14 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void AClickOnThePowerBarItself_DropsTheSquad()
     {
-        using var run = new Run(_dir);
-        run.Step(20);
-        run.Click("Play");
-        Assert.True(run.StepUntil(() => !run.Level.AgainTouch), "the drop window never opened");
+        using var run = new Run(_data.Path);
+        run.T.Step(20);
+        run.T.Click(run.Button("Play"));
+        run.T.StepUntil("the drop window opens", () => !run.Level.AgainTouch, 3000);
         var bar = run.Level.BarSlider!;
-        run.Input.Click(bar.GetScreenRect(run.Input.ScreenSize).Center);
-        run.Step(2);
+        run.T.Touch(bar.GetScreenRect(run.T.Input.ScreenSize).Center);
         Assert.True(run.Level.AgainTouch);
-        Assert.True(run.StepUntil(() => run.Level.MouseUp, 200), "the drop never finished");
+        run.T.StepUntil("the drop finishes", () => run.Level.MouseUp, 200);
         Assert.Equal(8, run.W.CountWithTag(Tags.Soldier));
     }
 
