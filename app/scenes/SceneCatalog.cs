@@ -11,6 +11,7 @@ public static class SceneCatalog
 
     public static void RegisterAll(World world)
     {
+        Squadfall.Game.Layers.Configure(world.Physics);
         world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
         world.RegisterScene("Empty", static _ => { });
         world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);

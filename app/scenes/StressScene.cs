@@ -16,7 +16,7 @@ public static class StressScene
     public const int EnemyCount = 100;
 
     /// <summary>Layers of the four kinds of collider: each side's bullets only ever meet the other side's units.</summary>
-    public const int SoldierLayer = 8, EnemyLayer = 9, SoldierBulletLayer = 10, EnemyBulletLayer = 11;
+    public const int SoldierLayer = 20, EnemyLayer = 21, SoldierBulletLayer = 22, EnemyBulletLayer = 23;
 
     private static readonly Color Ground = Color.FromHex("#A9B873");
     private static readonly Color Khaki = Color.FromHex("#C8B07A");

@@ -49,7 +49,7 @@ public static partial class ProjectileTemplates
         var r = o.AddComponent(new MeshRenderer(MeshKind.Capsule, color));
         r.MeshScale = new Vector3(0.11f, 0.55f, 0.11f);
         Glow(r.Material, 1.2f);
-        o.AddComponent(new SphereCollider { Radius = 0.08f });
+        o.AddComponent(new SphereCollider { Radius = 0.08f, Layer = squad ? Layers.SquadShots : Layers.EnemyShots });
         o.AddComponent(new Rigidbody { UseGravity = false, Mass = 1f, Drag = 0f });
         o.AddComponent(new BulletDamage { SoldierBullet = squad, Damage = damage });
         return o;

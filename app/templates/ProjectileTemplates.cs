@@ -71,7 +71,7 @@ public static partial class ProjectileTemplates
         var r = o.AddComponent(new MeshRenderer(MeshKind.Capsule, color));
         r.MeshScale = new Vector3(0.14f, 0.4f, 0.14f);
         Glow(r.Material, 1f);
-        o.AddComponent(new SphereCollider { Radius = 0.08f });
+        o.AddComponent(new SphereCollider { Radius = 0.08f, Layer = squad ? Layers.SquadShots : Layers.EnemyShots });
         o.AddComponent(new Rigidbody { UseGravity = false });
         o.AddComponent(new BulletDamage { SoldierBullet = squad });
         return o;

@@ -25,13 +25,13 @@ public static class SoldierTemplates
         ArmorTiers(body.ArmorSlot, look);
 
         var sense = Node(root, "Enemy Sense", Vector3.Zero);
-        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.Senses });
         sense.AddComponent(new EnemyTrigger());
 
         var health = HealthBar(root, new Color(0.35f, 0.85f, 0.3f), new Color(0.92f, 0.25f, 0.18f));
         var tint = Tint(root);
 
-        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Squad });
         root.AddComponent(new Rigidbody { FreezeRotation = true });
         root.AddComponent(new Animator());
         root.AddComponent(new Soldier

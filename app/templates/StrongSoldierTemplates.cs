@@ -68,11 +68,11 @@ public static class StrongSoldierTemplates
         }
 
         var sense = Node(root, "Enemy Sense", Vector3.Zero);
-        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.Senses });
         sense.AddComponent(new EnemyTrigger());
         var health = kind == Kind.Rocketeer ? default : HealthBar(root, new Color(0.35f, 0.85f, 0.3f), new Color(0.92f, 0.25f, 0.18f));
 
-        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Squad });
         root.AddComponent(new Rigidbody { FreezeRotation = true });
         root.AddComponent(new Animator());
         var smoke = EffectTemplates.Smoke();

@@ -1,0 +1,65 @@
+using System.Reflection;
+using Squadfall.App.Scenes;
+using Squadfall.App.Templates;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.App.Tests.Game;
+
+public class ShotLayerTests
+{
+    public static TheoryData<string> Units()
+    {
+        var data = new TheoryData<string> { "soldier", "enemy:" + EnemyKindTemplates.Basic };
+        for (int i = 0; i < StrongSoldierTemplates.Count; i++) data.Add("strong:" + i);
+        foreach (var kind in EnemyKindTemplates.Kinds) data.Add("enemy:" + kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Units))]
+    public void EveryUnitsShots_MeetTheOtherSide_ButNeverTheirOwnSideOrOtherShots(string unit)
+    {
+        var world = new TestWorld().World;
+        SceneCatalog.RegisterAll(world);
+        var physics = world.Physics;
+        var template = Template(unit);
+        bool squad = !unit.StartsWith("enemy", StringComparison.Ordinal);
+        int own = BodyLayer(template);
+        int other = BodyLayer(squad ? EnemyTemplates.Basic() : SoldierTemplates.Basic());
+        var shot = ShotOf(template);
+        int shotLayer = shot.GetComponentInChildren<Collider>(true)!.Layer;
+
+        Assert.True(physics.LayersCollide(shotLayer, other), $"{shot.Name} must hit the other side");
+        Assert.True(physics.LayersCollide(own, other), "the two sides' bodies meet");
+        if (shotLayer is Squadfall.Game.Layers.SquadShots or Squadfall.Game.Layers.EnemyShots)
+        {
+            Assert.False(physics.LayersCollide(shotLayer, own), $"{shot.Name} passes through its own side");
+            Assert.False(physics.LayersCollide(shotLayer, Squadfall.Game.Layers.SquadShots));
+            Assert.False(physics.LayersCollide(shotLayer, Squadfall.Game.Layers.EnemyShots));
+        }
+    }
+
+    private static GameObject Template(string unit)
+    {
+        if (unit == "soldier") return SoldierTemplates.Basic();
+        string arg = unit[(unit.IndexOf(':') + 1)..];
+        return unit.StartsWith("strong", StringComparison.Ordinal)
+            ? StrongSoldierTemplates.Template(int.Parse(arg, System.Globalization.CultureInfo.InvariantCulture))
+            : EnemyKindTemplates.For(arg)!;
+    }
+
+    private static int BodyLayer(GameObject unit) =>
+        unit.GetComponents<Collider>().Single(c => !c.IsTrigger).Layer;
+
+    /// <summary>The template the unit's behaviour fires, from its "Bullet" field.</summary>
+    private static GameObject ShotOf(GameObject unit)
+    {
+        foreach (var b in unit.GetComponents<Behaviour>())
+        {
+            var field = b.GetType().GetField("Bullet", BindingFlags.Public | BindingFlags.Instance);
+            if (field?.GetValue(b) is GameObject shot) return shot;
+        }
+        throw new InvalidOperationException($"{unit.Name} fires nothing");
+    }
+}
