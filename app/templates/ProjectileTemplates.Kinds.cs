@@ -39,7 +39,7 @@ public static partial class ProjectileTemplates
     public static GameObject EnemyTrooperRocket(GameObject smoke)
     {
         var o = RocketBody("EnemyRocet", Tags.EnemyRocet, new Color(0.3f, 0.2f, 0.2f), new Color(0.95f, 0.25f, 0.15f), smoke);
-        o.AddComponent(new RocketBlast { Blast = smoke, Homing = true });
+        o.AddComponent(new RocketBlast { Blast = smoke, Foe = Tags.Soldier });
         return o;
     }
 

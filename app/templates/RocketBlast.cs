@@ -4,29 +4,39 @@ using Squadfall.Game;
 namespace Squadfall.App.Templates;
 
 /// <summary>
-/// The look of a rocket that flies by physics: on its first hit of the ground or of an enemy it bursts into the blast
-/// and is spent, hidden and no longer solid, so it neither bounces on nor strikes twice. A soldier it hits removes it
-/// (the blast is shown); a homing rocket is left to its own burst while it has a target.
+/// The look of a rocket that flies by physics: on its first hit of the ground, or of an enemy for the squad's rockets,
+/// it bursts into the blast and is spent, hidden and no longer solid, so it neither bounces on nor strikes twice.
+/// A soldier hit by an enemy rocket removes it (the blast is shown); a homing rocket is left to its own burst while it
+/// has a target.
 /// </summary>
 public sealed class RocketBlast : Behaviour
 {
     public GameObject? Blast;
-    public bool Homing;
+
+    /// <summary>The tag of the side the rocket is fired at: "Enemy" for the squad's rockets, "Soldier" for the enemies'.</summary>
+    public string Foe = Tags.Enemy;
     private bool _spent;
 
     protected override void OnContactBegin(Collision collision)
     {
         if (_spent) return;
         var other = collision.GameObject;
-        if (other.CompareTag(Tags.Soldier))
+        if (other.CompareTag(Foe))
         {
-            // The soldier removes the rocket itself; the rocket soldier lets it pass.
-            if (other.GetComponent<SoldierRoket>() == null) Burst();
+            if (Foe == Tags.Enemy)
+            {
+                Burst();
+                Spend();
+            }
+            // A soldier removes an enemy rocket itself; the rocket soldier lets it pass.
+            else if (other.GetComponent<SoldierRoket>() == null)
+            {
+                Burst();
+            }
             return;
         }
-        bool ground = other.CompareTag(Tags.Floor) || other.CompareTag(Tags.EnemyArea);
-        if (!ground && !other.CompareTag(Tags.Enemy)) return;
-        if (Homing && GetComponent<Rocket>()?.target.IsSet() == true) return;
+        if (!other.CompareTag(Tags.Floor) && !other.CompareTag(Tags.EnemyArea)) return;
+        if (GetComponent<Rocket>()?.target.IsSet() == true) return;
         Burst();
         Spend();
     }
