@@ -12,7 +12,8 @@ public static class Figures
 {
     public const float HipHeight = 0.82f;
 
-    public static FigureBody Body(GameObject root, FiguresLook look, bool enemy)
+    /// <summary>The figure; with <paramref name="bareGun"/> the gun node is left empty for a caller's own gun models.</summary>
+    public static FigureBody Body(GameObject root, FiguresLook look, bool enemy, bool bareGun = false)
     {
         var body = Node(root, "Body", Vector3.Zero);
         var legL = Node(body, "Leg L", new Vector3(-0.12f, HipHeight, 0f));
@@ -34,7 +35,7 @@ public static class Figures
         Mesh(arms, MeshKind.Box, look.Jacket, new Vector3(0.25f, -0.1f, 0.16f), new Vector3(0.13f, 0.13f, 0.46f), new Vector3(14f, -10f, 0f));
         Mesh(arms, MeshKind.Box, look.Jacket, new Vector3(-0.12f, -0.1f, 0.24f), new Vector3(0.13f, 0.13f, 0.5f), new Vector3(14f, 32f, 0f));
         var gun = Node(arms, "Rifle", new Vector3(0.08f, -0.14f, 0.34f));
-        Mesh(gun, MeshKind.Box, look.Gun, new Vector3(0f, 0f, 0.1f), new Vector3(0.08f, 0.12f, 0.74f));
+        if (!bareGun) Mesh(gun, MeshKind.Box, look.Gun, new Vector3(0f, 0f, 0.1f), new Vector3(0.08f, 0.12f, 0.74f));
         if (enemy) Mesh(gun, MeshKind.Box, FiguresLook.EnemyRed, new Vector3(0f, -0.1f, 0f), new Vector3(0.06f, 0.14f, 0.08f));
 
         // Bullets fly along their up, so the muzzle's up runs down the barrel; the flash faces forward.

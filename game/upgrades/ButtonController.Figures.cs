@@ -86,6 +86,21 @@ public sealed partial class ButtonController
         }
     }
 
+    /// <summary>Takes every figure off the stand at once, so a new layout does not stand among the old one.</summary>
+    private void ClearFigures()
+    {
+        if (!Soldiers.IsSet()) return;
+        var parent = Soldiers.Transform;
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var figure = parent.GetChild(i).GameObject;
+            figure.Transform.SetParent(null, true);
+            W.Destroy(figure);
+        }
+        NewSoldier = null;
+        NewSoldier2 = null;
+    }
+
     /// <summary>Copies <paramref name="template"/> onto slot <paramref name="slot"/> under the figure parent, turned about the vertical; null when there is no such slot or template.</summary>
     private GameObject? PlaceFigure(GameObject? template, int slot, float yaw)
     {

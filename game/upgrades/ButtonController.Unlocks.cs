@@ -22,6 +22,20 @@ public sealed partial class ButtonController
         prefs.SetInt(key, Sum(prefs.GetInt(key), 1));
     }
 
+    /// <summary>
+    /// The strong-soldier button, shown once the ten-percent steps reach 100 percent: the kind being unlocked joins
+    /// now, and the stand is laid out again so its figure appears with the unlock effect.
+    /// </summary>
+    public void OpenSoldierNow()
+    {
+        var prefs = W.Prefs;
+        OpenSoldier(prefs.GetInt(Keys.GunImgSayac));
+        prefs.SetInt(Keys.BonusSoldier, 1);
+        OpenButton?.SetActive(false);
+        ClearFigures();
+        NewSoldierSpawn();
+    }
+
     /// <summary>One strong soldier of a random kind, with its figure on the stand at once.</summary>
     public void AddSoldier()
     {

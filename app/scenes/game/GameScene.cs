@@ -13,9 +13,6 @@ namespace Squadfall.App.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the templates the scene needs from outside (soldiers, enemies, mines); replaceable for tests.</summary>
-    private const int Skins = 4;
-
     public static void Register(World world)
     {
         world.RegisterScene(Names.GameScene, Build);
@@ -48,26 +45,14 @@ public static class GameScene
         main.AddComponent(new Camera { FieldOfView = 55f, Depth = 1, Far = 400f });
         main.AddComponent(new CameraControl()).Enabled = false;
 
-        var stand = BuildStand(w, out var menuPlane);
-        var menuCam = w.CreateObject("Menu Camera");
-        menuCam.Transform.Position = new Vector3(4f, 5.5f, -48f);
-        menuCam.Transform.LookAt(new Vector3(-2.5f, 1.2f, -33f));
-        menuCam.AddComponent(new Camera { FieldOfView = 50f, Depth = 0, Far = 400f });
-        menuCam.AddComponent(new CameraLookAtPlane { plane = menuPlane.Transform });
+        var stand = UpgradeStand.Build(w);
 
         GameManager? manager = null;
         ButtonController? buttons = null;
         var hud = Hud.Build(w, () => manager!, () => buttons!);
 
-        // One basic template per skin: the gun-power upgrade moves "SoldierIndex" through them.
         var registry = w.CreateObject("Soldier Registry").AddComponent(new Soldiers());
-        for (int skin = 0; skin < Skins; skin++) registry.Soldier.Add(SoldierTemplates.Basic(skin));
-        // The strong kinds and their stand figures share one kind order: an unlock of kind i drops BonusSoldier[i].
-        for (int kind = 0; kind < StrongSoldierTemplates.Count; kind++)
-        {
-            registry.BonusSoldier.Add(StrongSoldierTemplates.Template(kind));
-            registry.SoldierAreaBonus.Add(StrongSoldierTemplates.Showcase(kind));
-        }
+        FillRegistry(w, registry);
 
         w.CreateObject("Ad Manager").AddComponent(new AdmobAds());
 
@@ -77,13 +62,25 @@ public static class GameScene
             lightGameplay = playLight,
             GamePlayDirectionLight = playSun,
             StartPanel = hud.StartPanel,
-            plane = menuPlane,
-            Soldier = w.CreateObject("Stand Flag"),
+            plane = stand.MenuPlane,
+            // The squad boards the plane at Play: the figures leave the stand as it takes off.
+            Soldier = stand.Figures,
+            Soldiers = stand.Figures,
             TotalGoldText = hud.TotalGold,
             BarSlider = hud.StageProgress,
             FirstLevelText = hud.FirstLevel.GameObject,
             LastLevelText = hud.EndLevel.GameObject,
-            SoldierArea = stand,
+            SoldierArea = stand.Stand,
+            UpdateIcon = hud.Upgrades.UpdateIcon,
+            HealtyButton = hud.Upgrades.Buttons[2],
+            SoldierCountText = hud.Upgrades.Levels[0],
+            GunPowerLevelText = hud.Upgrades.Levels[1],
+            SoldierPowerLevelText = hud.Upgrades.Levels[2],
+            GoldCountText = hud.Upgrades.Levels[3],
+            SoldierCountGoldText = hud.Upgrades.Prices[0],
+            GunPowerLevelGoldText = hud.Upgrades.Prices[1],
+            SoldierPowerLevelGoldText = hud.Upgrades.Prices[2],
+            GoldCountGoldText = hud.Upgrades.Prices[3],
             OpenButton = hud.OpenButton,
             Button10percent = hud.Button10Percent,
             HomeButton = hud.HomeButton,
@@ -106,44 +103,22 @@ public static class GameScene
         });
     }
 
-    /// <summary>The upgrade stand ("SoldierArea") behind the battlefield, with the figure slots and the menu plane.</summary>
-    private static GameObject BuildStand(World w, out GameObject menuPlane)
+    /// <summary>
+    /// The registry: one basic template per look, dropped by "SoldierIndex", and the stand's figures. The stand's
+    /// usual layout shows showcase entry 0 only, so the list starts at the stored look and the squad wears it there too.
+    /// </summary>
+    private static void FillRegistry(World w, Soldiers registry)
     {
-        var stand = w.CreateObject(Names.SoldierArea);
-        stand.Transform.Position = new Vector3(0, 0, -34);
-        var deck = w.CreateObject("Deck", stand.Transform);
-        deck.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
-        deck.AddComponent(new MeshRenderer(MeshKind.Cylinder, Color.FromHex("#8E9A6B")) { MeshScale = new Vector3(12f, 0.3f, 8f) });
-        var rim = w.CreateObject("Rim", stand.Transform);
-        rim.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-        rim.AddComponent(new MeshRenderer(MeshKind.Cylinder, Color.FromHex("#5F6B45")) { MeshScale = new Vector3(12.6f, 0.1f, 8.6f) });
-        for (int k = 1; k <= 16; k++)
+        int looks = FiguresLook.Squad.Length;
+        for (int look = 0; look < looks; look++) registry.Soldier.Add(SoldierTemplates.Basic(look));
+        int chosen = Math.Clamp(w.Prefs.GetInt(Keys.SoldierIndex), 0, looks - 1);
+        for (int i = 0; i < looks; i++) registry.SoldierArea.Add(ShowcaseTemplates.Basic((chosen + i) % looks));
+
+        // The strong kinds and their stand figures share one kind order: an unlock of kind i drops BonusSoldier[i].
+        for (int kind = 0; kind < StrongSoldierTemplates.Count; kind++)
         {
-            var slot = w.CreateObject(Names.FigureSlot(k), stand.Transform);
-            int row = (k - 1) / 8, col = (k - 1) % 8;
-            slot.Transform.LocalPosition = new Vector3(-3.5f + col, 0.3f, -0.8f + row * 1.4f);
+            registry.BonusSoldier.Add(StrongSoldierTemplates.Template(kind));
+            registry.SoldierAreaBonus.Add(ShowcaseTemplates.Strong(StrongSoldierTemplates.Showcase(kind)));
         }
-
-        menuPlane = w.Instantiate(PlaneTemplates.Body("Menu Plane"), new Vector3(-11f, 1.7f, -31.5f), Quaternion.Identity);
-        menuPlane.AddComponent(new Animator()).Enabled = false;
-        menuPlane.AddComponent(new MenuPlaneTakeOff());
-
-        // A figure on the stand until the upgrade screen lays out the squad.
-        for (int k = 1; k <= 8; k++)
-        {
-            var slot = w.Find(Names.FigureSlot(k))!;
-            w.Instantiate(Showcase(k), slot.Transform.Position, MathUtil.Euler(0, 180, 0), stand.Transform);
-        }
-        return stand;
     }
-
-    /// <summary>A squad figure for the stand: the soldier's look and idle pose, no part in play.</summary>
-    private static GameObject Showcase(int k)
-    {
-        var root = new GameObject("Figure " + k);
-        var body = Figures.Body(root, FiguresLook.SquadSkin(0), enemy: false);
-        Figures.Rig(root, body, null, default, null);
-        return root;
-    }
-
 }

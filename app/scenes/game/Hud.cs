@@ -27,6 +27,8 @@ internal sealed class Hud
     public GameObject OpenButton = null!;
     public GameObject Button10Percent = null!;
     public GameObject HomeButton = null!;
+    public UpgradeCards Upgrades = null!;
+    public Button Collect = null!;
 
     public static Hud Build(World w, Func<GameManager> manager, Func<ButtonController> buttons)
     {
@@ -79,13 +81,13 @@ internal sealed class Hud
         Label(w, play, "Perfect", "PERFECT!", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 140f, Gold, bold: true, tag: Tags.PerfectImg).Outline = true;
         Label(w, play, "Bad", "BAD...", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 130f, Red, bold: true, tag: Tags.BadImg).Outline = true;
 
-        BuildWinPanel(w, play, h, manager);
+        BuildWinPanel(w, play, h, manager, buttons);
         BuildLossPanel(w, play, h, manager);
         BuildStartPanel(w, h, buttons);
         return h;
     }
 
-    private static void BuildWinPanel(World w, GameObject play, Hud h, Func<GameManager> manager)
+    private static void BuildWinPanel(World w, GameObject play, Hud h, Func<GameManager> manager, Func<ButtonController> buttons)
     {
         var shade = Stretch(w, play, "Win Shade");
         shade.Tag = Tags.NextLevelPanel;
@@ -117,8 +119,9 @@ internal sealed class Hud
         var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
         Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(560f, 110f), new Vector2(60f, 0f), 44f, Gold, bold: true);
 
-        h.DoubleCoin = UiKit.Button(w, card, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(-230f, 110f), Blue, () => manager().DoubleCoinButtonClick(), 48f).GameObject;
-        h.Next = UiKit.Button(w, card, "Next Level", "NEXT", new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(230f, 110f), Green, () => manager().NextStage(), 52f);
+        h.DoubleCoin = UiKit.Button(w, card, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(-310f, 110f), Blue, () => manager().DoubleCoinButtonClick(), 44f).GameObject;
+        h.Collect = UiKit.Button(w, card, "Collect", "x3 & GO", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(0f, 110f), Orange, () => buttons().GoldAdsButton(), 44f);
+        h.Next = UiKit.Button(w, card, "Next Level", "NEXT", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(310f, 110f), Green, () => manager().NextStage(), 48f);
     }
 
     private static void BuildLossPanel(World w, GameObject play, Hud h, Func<GameManager> manager)
@@ -138,17 +141,19 @@ internal sealed class Hud
     {
         var menu = Canvas(w, "Upgrade Screen UI", 20);
         h.StartPanel = Stretch(w, menu, "Start Panel");
-        Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1200f, 170f), new Vector2(0f, -120f), 140f, Gold, bold: true).Outline = true;
-        Label(w, h.StartPanel, "Subtitle", "Drop your squad. Take the hill.", new Vector2(0.5f, 1f), new Vector2(1200f, 70f), new Vector2(0f, -225f), 42f, Text);
-        h.Play = UiKit.Button(w, h.StartPanel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(520f, 150f), new Vector2(0f, 190f), Green, () => buttons().Play(), 76f);
+        Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -92f), 112f, Gold, bold: true).Outline = true;
+        Label(w, h.StartPanel, "Subtitle", "Upgrade your squad, then drop in!", new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -176f), 38f, Text);
+
+        h.Upgrades = UpgradeCards.Build(w, h.StartPanel, new Vector2(-150f, 250f), buttons);
+        h.Play = UiKit.Button(w, h.StartPanel, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(380f, 150f), new Vector2(-250f, 250f), Green, () => buttons().Play(), 72f);
 
         // Progress towards the next strong soldier, with its +10 % step and the unlock button.
-        var progress = Panel(w, h.StartPanel, "Unlock Box", new Vector2(1f, 0f), new Vector2(460f, 190f), new Vector2(-270f, 200f), PanelDark, 30f).GameObject;
-        Label(w, progress, "Unlock Caption", "NEXT SOLDIER", new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, -36f), 32f, Muted, bold: true);
-        var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(380f, 30f), new Vector2(0f, 0f), Gold, Tags.GunPercentSlider);
+        var progress = Panel(w, h.StartPanel, "Unlock Box", new Vector2(1f, 0f), new Vector2(380f, 190f), new Vector2(-250f, 470f), PanelDark, 30f).GameObject;
+        Label(w, progress, "Unlock Caption", "NEXT SOLDIER", new Vector2(0.5f, 1f), new Vector2(360f, 50f), new Vector2(0f, -36f), 32f, Muted, bold: true);
+        var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(320f, 30f), new Vector2(0f, 0f), Gold, Tags.GunPercentSlider);
         slider.MaxValue = 100f;
         h.Button10Percent = UiKit.Button(w, progress, "Plus 10", "+10%", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Blue, () => buttons().Percent10(), 32f).GameObject;
-        h.OpenButton = UiKit.Button(w, progress, "Unlock", "UNLOCK!", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Gold, () => buttons().OpenSoldier(w.Prefs.GetInt(Keys.GunImgSayac)), 32f).GameObject;
+        h.OpenButton = UiKit.Button(w, progress, "Unlock", "UNLOCK!", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Gold, () => buttons().OpenSoldierNow(), 32f).GameObject;
     }
 
     private static Color Hex(string s) => Color.FromHex(s);

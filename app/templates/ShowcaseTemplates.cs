@@ -1,0 +1,126 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Game;
+using static Squadfall.App.Templates.Figures;
+
+namespace Squadfall.App.Templates;
+
+/// <summary>
+/// The squad's figures on the upgrade stand: a soldier's look and idle pose, every helmet, vest and gun tier to be
+/// switched by <see cref="SoldierArea"/>, and a burst for each purchase. They take no part in play.
+/// </summary>
+public static class ShowcaseTemplates
+{
+    /// <summary>A basic figure in look <paramref name="skin"/>.</summary>
+    public static GameObject Basic(int skin)
+    {
+        var look = FiguresLook.SquadSkin(skin);
+        var root = new GameObject("Figure " + look.Name);
+        var body = Body(root, look, enemy: false, bareGun: true);
+        KitModels.Helmets(body.HelmetSlot, look);
+        KitModels.Armors(body.ArmorSlot, look);
+        var guns = KitModels.Guns(body.Muzzle.Transform.Parent!.GameObject, look);
+        Rig(root, body, null, default, null);
+        root.AddComponent(new SoldierArea
+        {
+            Helmet = body.HelmetSlot,
+            Armor = body.ArmorSlot,
+            Guns = guns,
+            SoldierAddParticle = ArrivalBurst(root),
+            GunPowerParticle = GunBurst(root),
+            HealtyParticle = ArmourBurst(root),
+        });
+        return root;
+    }
+
+    /// <summary>Makes <paramref name="figure"/> a strong figure: the unlock burst and <see cref="soldierAreaBonus"/> (unless it has one).</summary>
+    public static GameObject Strong(GameObject figure)
+    {
+        if (figure.GetComponent<soldierAreaBonus>() != null) return figure;
+        figure.AddComponent(new soldierAreaBonus { Particalefect = UnlockBurst(figure) });
+        return figure;
+    }
+
+    /// <summary>Gold sparks thrown up around the feet: a soldier has joined the squad.</summary>
+    public static ParticleEffect ArrivalBurst(GameObject figure) => Effect(figure, "Arrival Burst", new Vector3(0f, 0.1f, 0f), new Vector3(-90f, 0f, 0f), new ParticleEffect
+    {
+        Kind = ParticleKind.Sparks,
+        Duration = 0.15f,
+        BurstCount = 40,
+        LifetimeMin = 0.6f,
+        LifetimeMax = 1.1f,
+        SpeedMin = 2.5f,
+        SpeedMax = 5f,
+        SizeMin = 0.08f,
+        SizeMax = 0.16f,
+        StartColor = new Color(1f, 0.95f, 0.7f),
+        EndColor = new Color(1f, 0.75f, 0.2f, 0f),
+        GravityFactor = 0.7f,
+        SpreadAngle = 40f,
+        Shape = EmitShape.Cone,
+        ShapeRadius = 0.4f,
+    });
+
+    /// <summary>Hot sparks from the gun: a new gun power.</summary>
+    public static ParticleEffect GunBurst(GameObject figure) => Effect(figure, "Gun Burst", new Vector3(0.1f, 1.25f, 0.45f), Vector3.Zero, new ParticleEffect
+    {
+        Kind = ParticleKind.Sparks,
+        Duration = 0.1f,
+        BurstCount = 30,
+        LifetimeMin = 0.35f,
+        LifetimeMax = 0.7f,
+        SpeedMin = 1.5f,
+        SpeedMax = 4f,
+        SizeMin = 0.07f,
+        SizeMax = 0.14f,
+        StartColor = new Color(1f, 0.85f, 0.4f),
+        EndColor = new Color(1f, 0.35f, 0.08f, 0f),
+        GravityFactor = 0.4f,
+        Shape = EmitShape.Sphere,
+        ShapeRadius = 0.15f,
+    });
+
+    /// <summary>Blue sparks rising around the body: stronger armour.</summary>
+    public static ParticleEffect ArmourBurst(GameObject figure) => Effect(figure, "Armour Burst", new Vector3(0f, 1.1f, 0f), Vector3.Zero, new ParticleEffect
+    {
+        Kind = ParticleKind.Sparks,
+        Duration = 0.3f,
+        BurstCount = 44,
+        LifetimeMin = 0.8f,
+        LifetimeMax = 1.4f,
+        SpeedMin = 0.5f,
+        SpeedMax = 1.6f,
+        SizeMin = 0.08f,
+        SizeMax = 0.16f,
+        StartColor = new Color(0.55f, 0.9f, 1f),
+        EndColor = new Color(0.2f, 0.45f, 1f, 0f),
+        GravityFactor = -0.45f,
+        Shape = EmitShape.Sphere,
+        ShapeRadius = 0.5f,
+    });
+
+    /// <summary>A big golden burst: a strong soldier unlocked.</summary>
+    public static ParticleEffect UnlockBurst(GameObject figure) => Effect(figure, "Unlock Burst", new Vector3(0f, 1f, 0f), Vector3.Zero, new ParticleEffect
+    {
+        Kind = ParticleKind.Sparks,
+        Duration = 0.4f,
+        BurstCount = 80,
+        LifetimeMin = 0.8f,
+        LifetimeMax = 1.6f,
+        SpeedMin = 2f,
+        SpeedMax = 6f,
+        SizeMin = 0.1f,
+        SizeMax = 0.22f,
+        StartColor = new Color(1f, 0.9f, 0.45f),
+        EndColor = new Color(1f, 0.55f, 0.1f, 0f),
+        GravityFactor = 0.5f,
+        Shape = EmitShape.Sphere,
+        ShapeRadius = 0.35f,
+    });
+
+    private static ParticleEffect Effect(GameObject figure, string name, Vector3 at, Vector3 euler, ParticleEffect effect)
+    {
+        effect.PlayOnAwake = false;
+        return Node(figure, name, at, euler).AddComponent(effect);
+    }
+}
