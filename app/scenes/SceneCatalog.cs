@@ -7,7 +7,7 @@ namespace Squadfall.App.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a run starts in unless --scene says otherwise.</summary>
-    public const string FirstScene = Squadfall.Game.Names.GameScene;
+    public const string FirstScene = Squadfall.Game.Names.SelectScene;
 
     public static void RegisterAll(World world)
     {
@@ -16,6 +16,7 @@ public static class SceneCatalog
         world.RegisterScene("Empty", static _ => { });
         world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
         Game.GameScene.Register(world);
+        Select.SelectScene.Register(world);
         world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
         world.RegisterScene(VariantsTestScene.Name, VariantsTestScene.Build);
         world.RegisterScene(StressScene.Name, StressScene.Build);

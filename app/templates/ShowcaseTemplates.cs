@@ -33,6 +33,19 @@ public static class ShowcaseTemplates
         return root;
     }
 
+    /// <summary>Look <paramref name="skin"/> in its own headgear and carbine, not dressed by the player's tiers.</summary>
+    public static GameObject Plain(int skin)
+    {
+        var look = FiguresLook.SquadSkin(skin);
+        var root = new GameObject("Look " + look.Name);
+        var body = Body(root, look, enemy: false, bareGun: true);
+        KitModels.Helmets(body.HelmetSlot, look);
+        KitModels.Armors(body.ArmorSlot, look);
+        KitModels.Guns(body.Muzzle.Transform.Parent!.GameObject, look);
+        Rig(root, body, null, default, null);
+        return root;
+    }
+
     /// <summary>Makes <paramref name="figure"/> a strong figure: the unlock burst and <see cref="soldierAreaBonus"/> (unless it has one).</summary>
     public static GameObject Strong(GameObject figure)
     {
