@@ -16,6 +16,7 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public float AutoplayBar { get; init; } = 0.5f;
     public int? Levels { get; init; }
+    public bool NoUpgrades { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -27,6 +28,7 @@ public sealed record CommandLine
           --seed N            seed every random draw
           --autoplay [BAR]    the built-in player; touches when the power bar shows BAR (default 0.5)
           --levels N          with --autoplay, quit after N level outcomes
+          --no-upgrades       with --autoplay, the built-in player buys no upgrades
           --screenshot PATH   with a window, save a PNG of the last frame before quitting
           --frame-stats       with a window, print frame times and start-up time at the end
           --help              show this text
@@ -49,6 +51,7 @@ public sealed record CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--frame-stats": o = o with { FrameStats = true }; break;
+                case "--no-upgrades": o = o with { NoUpgrades = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }

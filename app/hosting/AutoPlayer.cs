@@ -7,9 +7,10 @@ namespace Squadfall.App.Hosting;
 /// <summary>
 /// The built-in player. It plays through the same input a person uses: it clicks the real buttons where they
 /// stand on screen, clicks the power bar when it shows its chosen value, closes ads when they
-/// let it, and goes on from the win and loss panels.
+/// let it, and goes on from the win and loss panels. On the selection screen it presses Play; on the upgrade
+/// screen it first spends its gold as a simple player would (see <see cref="Shop"/>).
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     private ScriptedInput _input = null!;
     private float _bar;
@@ -20,7 +21,7 @@ public sealed class AutoPlayer : Behaviour
     private Button? _play, _next, _retry;
 
     /// <summary>Puts a player into <paramref name="world"/> that drives <paramref name="input"/>; it stays across scene loads.</summary>
-    public static AutoPlayer Install(World world, ScriptedInput input, float bar)
+    public static AutoPlayer Install(World world, ScriptedInput input, float bar, bool buyUpgrades = true)
     {
         world.Input.Source = input;
         var o = world.CreateObject("Auto Player");
@@ -28,6 +29,7 @@ public sealed class AutoPlayer : Behaviour
         var p = o.AddComponent(new AutoPlayer());
         p._input = input;
         p._bar = Math.Clamp(bar, 0f, 1f);
+        p._buyUpgrades = buyUpgrades;
         return p;
     }
 
@@ -49,7 +51,12 @@ public sealed class AutoPlayer : Behaviour
         if (!_level.IsSet())
         {
             _level = w.FindObjectOfType<Level>();
-            if (_level == null) return;
+            if (_level == null)
+            {
+                PlayFromSelection();
+                return;
+            }
+            _shopClicks = 0;
             _play = Named("Play");
             // The panels are hidden by now, so their buttons are looked up under them.
             _next = ButtonUnder(_level.NextLevelPanel, "Next Level");
@@ -73,7 +80,7 @@ public sealed class AutoPlayer : Behaviour
         var play = _play;
         if (play.IsSet() && play.IsLive)
         {
-            Click(play);
+            if (!Shop()) Click(play);
             return;
         }
 

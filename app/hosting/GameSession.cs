@@ -54,7 +54,7 @@ public sealed class GameSession : IDisposable
     {
         World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out, watchForStuck: options.Autoplay));
         if (!LoadFirstScene(options.Scene)) return false;
-        if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar);
+        if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Squadfall.App.Hosting;
 
 /// <summary>
 /// Prints one line per level outcome, when the win or loss panel comes up:
-/// <c>outcome level=N result=won|lost soldiers=N gold=N frames=N</c>. With a level limit it ends the run after that many.
+/// <c>outcome level=N result=won|lost soldiers=N gold=N frames=N squad=N</c> (squad: soldiers of every kind dropped). With a level limit it ends the run after that many.
 /// Under the built-in player a level with no outcome after <see cref="StuckAfterSeconds"/> prints <c>result=stuck</c>
 /// and ends the run with <see cref="StuckExitCode"/>, so a hang shows instead of spinning for ever.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class OutcomeReporter : IWorldSystem
     private bool _reported;
     private int _sceneFrame;
     private double _sceneTime;
+    private int _dropped;
 
     public OutcomeReporter(World world, int? limit, TextWriter output, bool watchForStuck = false)
     {
@@ -35,6 +36,7 @@ public sealed class OutcomeReporter : IWorldSystem
         {
             _level = null;
             _reported = false;
+            _dropped = 0;
             _sceneFrame = world.Clock.FrameCount;
             _sceneTime = world.Clock.UnscaledTimePrecise;
         };
@@ -50,6 +52,8 @@ public sealed class OutcomeReporter : IWorldSystem
             _level = world.FindObjectOfType<Level>();
             if (_level == null) return;
         }
+        // The drop numbers every soldier it sends; the win clears the count before its panel shows, so keep the highest.
+        _dropped = Math.Max(_dropped, world.Prefs.GetInt(Keys.Spawn));
         bool won = _level.NextLevelPanel.IsSet() && _level.NextLevelPanel.ActiveSelf;
         bool lost = _level.GameOverPanel.IsSet() && _level.GameOverPanel.ActiveSelf;
         bool stuck = !won && !lost && _watchForStuck && world.Clock.UnscaledTimePrecise - _sceneTime >= StuckAfterSeconds;
@@ -59,7 +63,7 @@ public sealed class OutcomeReporter : IWorldSystem
         var p = world.Prefs;
         string result = won ? "won" : lost ? "lost" : "stuck";
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"outcome level={LevelNumber(p)} result={result} soldiers={world.CountWithTag(Tags.Soldier)} gold={p.GetInt(Keys.LevelGold)} frames={world.Clock.FrameCount - _sceneFrame}"));
+            $"outcome level={LevelNumber(p)} result={result} soldiers={world.CountWithTag(Tags.Soldier)} gold={p.GetInt(Keys.LevelGold)} frames={world.Clock.FrameCount - _sceneFrame} squad={_dropped}"));
         _out.Flush();
         if (stuck)
         {

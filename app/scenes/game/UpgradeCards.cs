@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Sprites;
 using Squadfall.Engine;
 using Squadfall.Game;
 using static Squadfall.App.Scenes.Game.UiKit;
@@ -22,11 +23,14 @@ internal sealed class UpgradeCards
 
     private static readonly (string Title, string Icon, Color Accent)[] Cards =
     {
-        ("SOLDIERS", SpriteNames.Soldier, Green),
+        ("SOLDIERS", Icons.Soldier, Green),
         ("GUN POWER", SpriteNames.Star, Orange),
         ("ARMOR", SpriteNames.Heart, Blue),
-        ("INCOME", SpriteNames.Gold, Gold),
+        ("INCOME", Icons.Gold, Gold),
     };
+
+    /// <summary>The name of card <paramref name="i"/>, in the order soldiers, gun power, armour, income.</summary>
+    public static string CardName(int i) => Cards[i].Title + " Card";
 
     /// <summary>Builds the row centred at <paramref name="centre"/> from the bottom of <paramref name="panel"/>.</summary>
     public static UpgradeCards Build(World w, GameObject panel, Vector2 centre, Func<ButtonController> buttons)
@@ -45,7 +49,7 @@ internal sealed class UpgradeCards
         {
             var (title, icon, accent) = Cards[i];
             float x = -rowWidth / 2f + CardWidth / 2f + i * (CardWidth + Gap);
-            var card = Group(w, row, title + " Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(x, 0f));
+            var card = Group(w, row, CardName(i), new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(x, 0f));
             card.AddComponent(new Panel { Color = PanelCard, CornerRadius = 28f, OutlineWidth = 3f, OutlineColor = accent.WithAlpha(0.75f) });
             c.Buttons[i] = card.AddComponent(new Button
             {

@@ -13,17 +13,17 @@ public sealed class GameFlowTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private sealed class Run : IDisposable
+    internal sealed class Run : IDisposable
     {
         public readonly GameSession Session;
         public readonly TestWorld T;
         public World W => Session.World;
 
-        public Run(string dir)
+        public Run(string dir, string scene = Names.GameScene)
         {
             Session = GameSession.Open(new CommandLine { Headless = true, DataDir = dir, Seed = 3, SeedGiven = true });
             T = TestWorld.Around(W);
-            Assert.True(Session.Start(new CommandLine { Scene = Names.GameScene, Seed = 3 }));
+            Assert.True(Session.Start(new CommandLine { Scene = scene, Seed = 3 }));
         }
 
         public Button Button(string name) => W.Find(name)!.GetComponent<Button>()!;

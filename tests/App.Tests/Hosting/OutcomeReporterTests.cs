@@ -30,7 +30,7 @@ public class OutcomeReporterTests
         {
             Assert.True(world.QuitRequested);
             Assert.Equal(OutcomeReporter.StuckExitCode, world.ExitCode);
-            Assert.Matches(@"^outcome level=7 result=stuck soldiers=0 gold=0 frames=\d+\r?\n$", output.ToString());
+            Assert.Matches(@"^outcome level=7 result=stuck soldiers=0 gold=0 frames=\d+ squad=0\r?\n$", output.ToString());
         }
         else
         {

@@ -217,6 +217,26 @@ public class UpgradeScreenTests
     }
 
     [Fact]
+    public void TheStrongSoldierButton_UnlocksTheKindNow_AndTheStandShowsItWithItsEffect()
+    {
+        var s = new Stand().Load(p =>
+        {
+            p.SetInt(Keys.GunImgSayac, 1);
+            p.SetFloat(Keys.FirstValue, 100.5f);
+        });
+        s.Screen.OpenSoldierNow();
+        s.T.Step();
+        Assert.Equal(1, s.Prefs.GetInt(Keys.StrongSoldierKind(1)));
+        Assert.Equal(0f, s.Prefs.GetFloat(Keys.FirstValue));
+        Assert.Equal(0, s.Prefs.GetInt(Keys.BonusSoldier));
+        Assert.Equal(9, s.Shown.Count);
+        var strong = s.Shown.Single(f => f.GetComponent<soldierAreaBonus>() != null);
+        Assert.Equal(9, Stand.SlotOf(strong));
+        Assert.True(strong.GetComponent<soldierAreaBonus>()!.Particalefect!.IsPlaying);
+        Assert.Equal(8, s.Screen.GunPowerSoldiers.Count);
+    }
+
+    [Fact]
     public void CollectAndContinue_TriplesTheLevelGold_AndWrapsTheKindAboveThree()
     {
         var s = new Stand().Load(p =>
