@@ -141,7 +141,7 @@ public static class EnemyKindTemplates
             root.AddComponent(new EnemyMachine2
             {
                 Gun = gun, HealtBar = health.Slider, Bullet = bullet, BulletSpawnPos = muzzle, BulletSmokePartical = body.Flash,
-                Healt = 4.5f, GunPower = 0.3f, BulletSpeed = 42, BonusGold = 15,
+                Healt = 4.5f, GunPower = 0.4f, BulletSpeed = 42, BonusGold = 15,
             });
         }
         else
@@ -149,7 +149,7 @@ public static class EnemyKindTemplates
             root.AddComponent(new EnemyMachine
             {
                 Gun = gun, HealtBar = health.Slider, Bullet = bullet, BulletSpawnPos = muzzle, BulletSmokePartical = body.Flash,
-                Healt = 4f, GunPower = 0.4f, BulletSpeed = 40, BonusGold = 10,
+                Healt = 4f, GunPower = 0.5f, BulletSpeed = 40, BonusGold = 10,
             });
         }
         Rig(root, body, null, health, null);
