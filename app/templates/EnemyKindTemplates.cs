@@ -45,7 +45,7 @@ public static class EnemyKindTemplates
         var body = Body(root, look, enemy: true);
         var rifle = body.Muzzle.Transform.Parent!.GameObject;
         var sense = Node(root, "Soldier Sense", Vector3.Zero);
-        sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.Senses });
+        sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.EnemySenses });
         sense.AddComponent(new SoldierTrigger());
         var health = HealthBar(root, new Color(0.9f, 0.22f, 0.16f), new Color(0.55f, 0.08f, 0.06f));
         root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Enemies });

@@ -24,7 +24,7 @@ public static class EnemyTemplates
         Mesh(vest, MeshKind.Box, FiguresLook.EnemyRed, new Vector3(-0.29f, 0.12f, 0f), new Vector3(0.06f, 0.12f, 0.2f));
 
         var sense = Node(root, "Soldier Sense", Vector3.Zero);
-        sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.Senses });
+        sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.EnemySenses });
         sense.AddComponent(new SoldierTrigger());
 
         var health = HealthBar(root, new Color(0.9f, 0.22f, 0.16f), new Color(0.55f, 0.08f, 0.06f));

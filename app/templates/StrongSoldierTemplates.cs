@@ -68,7 +68,7 @@ public static class StrongSoldierTemplates
         }
 
         var sense = Node(root, "Enemy Sense", Vector3.Zero);
-        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.Senses });
+        sense.AddComponent(new SphereCollider { Radius = 1.2f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.SquadSenses });
         sense.AddComponent(new EnemyTrigger());
         var health = kind == Kind.Rocketeer ? default : HealthBar(root, new Color(0.35f, 0.85f, 0.3f), new Color(0.92f, 0.25f, 0.18f));
 

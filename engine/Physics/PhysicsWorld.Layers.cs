@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Squadfall.Engine;
 
@@ -72,12 +73,27 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Jitter's candidate pairs, which both its contacts and the engine's trigger pass start from: never two shapes of
-    /// one body, never layers that do not meet. Fewer candidates make every step cheaper.
+    /// one body, never layers that do not meet, and only pairs that can make an event at all: a trigger with a rigid
+    /// body on one side, or two solids with a dynamic body on one side. Fewer candidates make every step cheaper, and
+    /// units crowded on one spot do not make a pair of every two of them. A body that changes its motion type is
+    /// sorted in again (<see cref="MotionTypeChanged"/>).
     /// </summary>
     private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not ColliderShape sa || b is not ColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
-        return sa.RigidBody != sb.RigidBody && LayersMeet(sa.Layer, sb.Layer);
+        var bodyA = sa.RigidBody;
+        var bodyB = sb.RigidBody;
+        if (bodyA == bodyB || !LayersMeet(sa.Layer, sb.Layer)) return false;
+        if (sa.IsTrigger || sb.IsTrigger) return bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static;
+        return bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
+    }
+
+    /// <summary>A body turned kinematic or dynamic: its candidate pairs are found again under the new type.</summary>
+    internal void MotionTypeChanged(Rigidbody rb)
+    {
+        if (_jitter == null || rb.Body == null) return;
+        var shapes = rb.Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _jitter.DynamicTree.Update(shapes[i]);
     }
 
     private static void CheckLayer(int layer, string name)

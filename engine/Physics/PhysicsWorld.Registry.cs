@@ -171,8 +171,9 @@ public sealed partial class PhysicsWorld
         if (owner == null)
         {
             var body = Jitter.CreateRigidBody();
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Static before the shape goes in, so the broad phase sorts it in as what it is.
             body.MotionType = MotionType.Static;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Position = c.Transform.Position;
             body.Orientation = c.Transform.Rotation;
             c.StaticBody = body;

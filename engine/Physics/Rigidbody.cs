@@ -106,6 +106,7 @@ public sealed partial class Rigidbody : Component
             if (Body == null) return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.Velocity = Body.AngularVelocity = Vector3.Zero;
+            Physics?.MotionTypeChanged(this);
         }
     }
 

@@ -4,8 +4,9 @@ namespace Squadfall.Game;
 
 /// <summary>
 /// The physics layers of the game's colliders, and which of them meet. Shots never meet other shots, the side that
-/// fired them, or the units' sensing volumes; sensing volumes do not meet each other. Everything else meets
-/// everything, as on the default layer.
+/// fired them, or the units' sensing volumes; a sensing volume only looks for the other side, so it meets neither its
+/// own side nor other sensing volumes (a crowd of riflemen on one spot would otherwise be a crowd of overlaps).
+/// Everything else meets everything, as on the default layer.
 /// </summary>
 public static class Layers
 {
@@ -13,19 +14,25 @@ public static class Layers
     public const int Enemies = 9;
     public const int SquadShots = 10;
     public const int EnemyShots = 11;
-    public const int Senses = 12;
+    public const int SquadSenses = 12;
+    public const int EnemySenses = 13;
 
     public static void Configure(PhysicsWorld physics)
     {
         ArgumentNullException.ThrowIfNull(physics);
-        foreach (int shots in (ReadOnlySpan<int>)[SquadShots, EnemyShots])
+        ReadOnlySpan<int> shots = [SquadShots, EnemyShots], senses = [SquadSenses, EnemySenses];
+        foreach (int a in shots)
         {
-            physics.IgnoreLayerCollision(shots, SquadShots);
-            physics.IgnoreLayerCollision(shots, EnemyShots);
-            physics.IgnoreLayerCollision(shots, Senses);
+            foreach (int b in shots) physics.IgnoreLayerCollision(a, b);
+            foreach (int b in senses) physics.IgnoreLayerCollision(a, b);
+        }
+        foreach (int a in senses)
+        {
+            foreach (int b in senses) physics.IgnoreLayerCollision(a, b);
         }
         physics.IgnoreLayerCollision(SquadShots, Squad);
         physics.IgnoreLayerCollision(EnemyShots, Enemies);
-        physics.IgnoreLayerCollision(Senses, Senses);
+        physics.IgnoreLayerCollision(SquadSenses, Squad);
+        physics.IgnoreLayerCollision(EnemySenses, Enemies);
     }
 }

@@ -18,7 +18,7 @@ public class ShotLayerTests
 
     [Theory]
     [MemberData(nameof(Units))]
-    public void EveryUnitsShots_MeetTheOtherSide_ButNeverTheirOwnSideOrOtherShots(string unit)
+    public void EveryUnitsShotsAndSenses_MeetTheOtherSide_ButNeverTheirOwnSideOrEachOther(string unit)
     {
         var world = new TestWorld().World;
         SceneCatalog.RegisterAll(world);
@@ -32,6 +32,11 @@ public class ShotLayerTests
 
         Assert.True(physics.LayersCollide(shotLayer, other), $"{shot.Name} must hit the other side");
         Assert.True(physics.LayersCollide(own, other), "the two sides' bodies meet");
+        var sense = template.GetComponentsInChildren<Collider>(true).Single(c => c.IsTrigger).Layer;
+        Assert.True(physics.LayersCollide(sense, other), "a unit senses the other side");
+        Assert.False(physics.LayersCollide(sense, own), "a unit does not sense its own side");
+        Assert.False(physics.LayersCollide(sense, Squadfall.Game.Layers.SquadSenses));
+        Assert.False(physics.LayersCollide(sense, Squadfall.Game.Layers.EnemySenses));
         if (shotLayer is Squadfall.Game.Layers.SquadShots or Squadfall.Game.Layers.EnemyShots)
         {
             Assert.False(physics.LayersCollide(shotLayer, own), $"{shot.Name} passes through its own side");

@@ -63,6 +63,26 @@ public class LayerMatrixTests
     }
 
     [Fact]
+    public void KinematicBodiesCrowdedOnOneSpot_TouchOnlyOnceOneOfThemTurnsDynamic()
+    {
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            var o = new GameObject("unit " + i, new CapsuleCollider { Radius = 0.35f, Height = 1.8f }, new Rigidbody { IsKinematic = true, UseGravity = false });
+            o.Transform.Position = new Vector3(0.01f * i, 1f, 0f);
+            crowd.Add(_world.Add(o));
+        }
+        var probe = crowd[0].Probe();
+        _world.Tick(3);
+        Assert.Empty(probe.Events);
+
+        crowd[0].Body().IsKinematic = false;
+        crowd[0].Body().UseGravity = false;
+        _world.Tick();
+        Assert.Equal(29, probe.Count("begin"));
+    }
+
+    [Fact]
     public void LayerCollisionMask_IsTheMatrixRow_AndLayersOutOfRangeAreRefused()
     {
         var physics = _world.Physics;
