@@ -51,7 +51,7 @@ public static class SelectScene
         Part(table, "Base", MeshKind.Cylinder, Table, new Vector3(0f, 0.12f, 0f), new Vector3(2.3f, 0.12f, 2.3f));
         Part(table, "Glow Ring", MeshKind.Cylinder, Glow, new Vector3(0f, 0.245f, 0f), new Vector3(2.05f, 0.006f, 2.05f), shadows: false);
         Part(table, "Top", MeshKind.Cylinder, TableTop, new Vector3(0f, 0.25f, 0f), new Vector3(1.8f, 0.01f, 1.8f), shadows: false);
-        var spinner = Pivot(table, "Spinner", new Vector3(0f, 0.26f, 0f), new Vector3(0f, 200f, 0f));
+        var spinner = Pivot(table, "Spinner", new Vector3(0f, 0.26f, 0f), new Vector3(0f, 95f, 0f));
         spinner.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         spinner.AddComponent(new Turntable());
         var shown = Pivot(spinner, "Looks", Vector3.Zero);
