@@ -31,6 +31,7 @@ public static partial class ProjectileTemplates
     public static GameObject SquadPhysicsRocket(GameObject smoke)
     {
         var o = RocketBody("Rocet", Tags.Rocet, new Color(0.42f, 0.47f, 0.26f), new Color(0.55f, 0.85f, 0.4f), smoke);
+        o.GetComponent<CapsuleCollider>()!.Layer = Layers.SquadShots;
         o.AddComponent(new RocketBlast { Blast = smoke });
         return o;
     }
@@ -39,6 +40,7 @@ public static partial class ProjectileTemplates
     public static GameObject EnemyTrooperRocket(GameObject smoke)
     {
         var o = RocketBody("EnemyRocet", Tags.EnemyRocet, new Color(0.3f, 0.2f, 0.2f), new Color(0.95f, 0.25f, 0.15f), smoke);
+        o.GetComponent<CapsuleCollider>()!.Layer = Layers.EnemyShots;
         o.AddComponent(new RocketBlast { Blast = smoke, Foe = Tags.Soldier });
         return o;
     }

@@ -33,8 +33,8 @@ public static class VariantsTestScene
 
         var cam = w.CreateObject("Main Camera");
         cam.Tag = Tags.MainCamera;
-        cam.Transform.Position = new Vector3(-10f, 3.6f, 5f);
-        cam.Transform.LookAt(new Vector3(1.5f, 1f, 18f));
+        cam.Transform.Position = new Vector3(-9f, 4.6f, 1f);
+        cam.Transform.LookAt(new Vector3(0.5f, 1f, 17f));
         cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
         cam.AddComponent(new CameraControl());
 
