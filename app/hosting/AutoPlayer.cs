@@ -33,6 +33,9 @@ public sealed partial class AutoPlayer : Behaviour
         return p;
     }
 
+    // It must close the ads that pause the game.
+    public override bool RunsWhilePaused => true;
+
     protected override void OnLateUpdate()
     {
         // A click takes two frames (down, up); leave the UI a moment to react before the next decision.

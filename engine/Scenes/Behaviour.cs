@@ -19,6 +19,10 @@ namespace Squadfall.Engine;
 /// <item>end of frame: teardown of removed objects (removal hooks), then a pending scene load;</item>
 /// <item>drawing, in the window host.</item>
 /// </list>
+/// While the game clock is paused (<see cref="GameClock.Paused"/>) the frame still polls input and runs the UI pointer
+/// pass, start hooks and world systems, but takes no physics tick, runs no scheduled call, delayed removal or scaled
+/// tween, and visits frame ticks, late ticks, IK passes and timed routines only of behaviours whose
+/// <see cref="RunsWhilePaused"/> is true.
 /// <see cref="OnCreate"/> runs once when the object first becomes active in a world; <see cref="OnEnable"/> each time the
 /// behaviour becomes enabled and active; <see cref="OnStart"/> once before its first tick of any kind.
 /// Only behaviours that override a tick hook are visited by it, so idle objects cost nothing per frame.
@@ -51,6 +55,13 @@ public abstract class Behaviour : Component
 
     /// <summary>The game clock.</summary>
     protected GameClock Clock => W.Clock;
+
+    /// <summary>
+    /// True for behaviours that go on while the game clock is paused: overlays and menus shown over a paused game.
+    /// Their frame, late and IK ticks and their timed routines run; game time still stands still for them, so they
+    /// use unscaled time and real-time waits.
+    /// </summary>
+    public virtual bool RunsWhilePaused => false;
 
     /// <summary>The frame's input.</summary>
     protected InputState Input => W.Input;

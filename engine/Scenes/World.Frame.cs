@@ -21,8 +21,12 @@ public sealed partial class World
         TickList(_updaters, HookKind.Update);
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
-        Scheduler.Tick();
-        RunDelayedRemovals();
+        // Both run on game time, which a pause holds still.
+        if (!Clock.Paused)
+        {
+            Scheduler.Tick();
+            RunDelayedRemovals();
+        }
         Routines.Tick();
 
         TickList(_lateUpdaters, HookKind.LateUpdate);
@@ -81,7 +85,8 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b.Started && b.IsLive) Call(b, hook);
+            // Read per behaviour: a hold taken or released by one hook counts for the next.
+            if (b.Started && b.IsLive && (!Clock.Paused || b.RunsWhilePaused)) Call(b, hook);
         }
     }
 

@@ -87,6 +87,9 @@ public sealed class LocalAdsOverlay : Behaviour
     private static TextLabel Label(World w, GameObject parent, string name, string text, float size, Color color) =>
         w.CreateObject(name, parent.Transform).AddComponent(new TextLabel { Text = text, FontSize = size, Color = color, Shadow = true });
 
+    /// <summary>The game stands still under a shown ad; the overlay does not.</summary>
+    public override bool RunsWhilePaused => true;
+
     /// <summary>The close button: what a player's click on it does.</summary>
     public void Close() => _sdk?.CloseShowing();
 

@@ -4,6 +4,8 @@ namespace Squadfall.Engine;
 /// A stand-in for a phone's ad SDK: loads finish after a short simulated delay on real time (ads keep working
 /// while the game clock is frozen), at most one ad shows at a time as an overlay, and every event reaches
 /// the game on the main thread through <see cref="IWorldSystem.Tick"/>. Failures can be switched on per kind.
+/// Like a phone, it pauses the game while a full-screen ad is on screen: it holds the world's game clock from the
+/// show until the close (<see cref="GameClock.HoldPause"/>); its own countdown runs on real time.
 /// </summary>
 public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
 {
@@ -12,6 +14,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
     private readonly List<string> _history = new();
     private double _now;
     private int _nextId = 1;
+    private GameClock? _clock;
+    private PauseHold? _pause;
 
     public LocalAdsSdk(LocalAdsOptions options, Log log)
     {
@@ -22,7 +26,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
     /// <summary>Makes a stand-in the world's ad SDK: registered as a service (with its options and unit identifiers) and ticked each frame.</summary>
     public static LocalAdsSdk Install(World world, LocalAdsOptions options)
     {
-        var sdk = new LocalAdsSdk(options, world.Log);
+        var sdk = new LocalAdsSdk(options, world.Log) { _clock = world.Clock };
         world.Services.Set(options);
         world.Services.Set(options.Units);
         world.Services.Set<IAdsSdk>(sdk);
@@ -83,6 +87,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         if (ad == null) return;
         if (!ad.Closable && ad is not LocalRewarded) return;
         Showing = null;
+        ReleasePause();
         ad.State = LocalAdState.Closed;
         Record($"{ad.Label} closed");
         ad.RaiseClosed();
@@ -90,6 +95,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
 
     public void Tick(World world)
     {
+        _clock ??= world.Clock;
         float dt = world.Clock.UnscaledDeltaTime;
         _now += dt;
 
@@ -173,16 +179,27 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         ad.Remaining = countdown;
         ad.Closable = countdown <= 0f;
         Showing = ad;
+        _pause ??= _clock?.HoldPause("full-screen ad");
         Record($"{ad.Label} shown");
         ad.RaiseOpening();
     }
 
     internal void Destroy(LocalAd ad)
     {
-        if (Showing == ad) Showing = null;
+        if (Showing == ad)
+        {
+            Showing = null;
+            ReleasePause();
+        }
         if (VisibleBanner == ad) VisibleBanner = null;
         ad.State = LocalAdState.Destroyed;
         Record($"{ad.Label} destroyed");
+    }
+
+    private void ReleasePause()
+    {
+        _pause?.Release();
+        _pause = null;
     }
 
     /// <summary>Queues an event for the main thread.</summary>

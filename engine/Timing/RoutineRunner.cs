@@ -73,7 +73,10 @@ internal sealed class RoutineRunner
         return false;
     }
 
-    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next frame.</summary>
+    /// <summary>
+    /// Resumes every routine whose wait is over; routines started during this pass wait for the next frame. While the
+    /// clock is paused only the routines of behaviours that run while paused go on.
+    /// </summary>
     public void Tick()
     {
         var clock = _world.Clock;
@@ -85,6 +88,7 @@ internal sealed class RoutineRunner
             if (r.Done) continue;
             if (!OwnerAlive(r)) { r.Done = true; continue; }
             if (r.ResumeFrame > frame) continue;
+            if (clock.Paused && !r.Owner.RunsWhilePaused) continue;
             if (r.Until != null)
             {
                 if (!r.Until()) continue;

@@ -30,8 +30,8 @@ public class LevelOutcomeTests
         Assert.False(level.NextLevelPanel!.ActiveSelf);
         Assert.False(level.GameOverPanel!.ActiveSelf);
         Assert.False(level.RadialImg!.ActiveSelf);
-        Assert.All(level.TextEfect, t => Assert.False(t.ActiveSelf));
-        Assert.Equal(new[] { "Good", "Perfect", "Bad" }, level.TextEfect.Select(t => t.Name));
+        Assert.All(level.TextEfect, t => Assert.False(t!.ActiveSelf));
+        Assert.Equal(new[] { "Good", "Perfect", "Bad" }, level.TextEfect.Select(t => t!.Name));
         Assert.True(level.GunActiveImg!.Transform.GetChild(2).GameObject.ActiveSelf);
         Assert.False(level.GunActiveImg.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.False(level.Plane!.ActiveSelf);
@@ -63,6 +63,13 @@ public class LevelOutcomeTests
         Assert.Equal("$ 30", level.LevelGoldCount!.Text);
         Assert.Equal(0, f.Prefs.GetInt(Keys.TotalSoldier));
         Assert.True(f.W.Find(Names.SoldierArea)!.ActiveSelf);
+
+        // The game stands still under the interstitial: the unlock run waits for the player to see it.
+        f.T.Step(25);
+        Assert.InRange(level.FirstValue, 0f, 1f);
+        Assert.Equal(1f, f.Clock.TimeScale);
+        Assert.True(f.T.StepUntil(() => f.Ads.Showing is { Closable: true }, 30));
+        f.Ads.CloseShowing();
 
         f.T.Step(25); // the unlock run: 20 frames
         Assert.Equal(20f, f.Prefs.GetFloat(Keys.FirstValue));
