@@ -12,8 +12,9 @@ public sealed class LevelStaging : Behaviour
 
     protected override void OnCreate()
     {
-        var cam = W.FindWithTag(Tags.MainCamera);
-        if (cam == null) return;
+        // The upgrade screen switches the gameplay camera off at its start, after which a tag search misses it.
+        var cam = W.FindObjectOfType<ButtonController>()?.cam?.GameObject ?? W.FindWithTag(Tags.MainCamera);
+        if (!cam.IsSet()) return;
         cam.Transform.Position = CameraStart;
         cam.Transform.EulerAngles = CameraStartRotation;
     }

@@ -74,7 +74,7 @@ public sealed class FigureRig : Behaviour
         PoseUpperBody();
         PoseFall();
         PoseParachute(dt);
-        ShowHealth(dead);
+        ShowHealth();
         ApplyTint();
     }
 
@@ -136,11 +136,12 @@ public sealed class FigureRig : Behaviour
         Parachute.LocalRotation = MathUtil.Euler(MathF.Sin(_time * 1.3f + _seed) * 4f, 0f, MathF.Sin(_time * 1.7f + _seed) * 5f);
     }
 
-    private void ShowHealth(bool dead)
+    private void ShowHealth()
     {
         if (Bar == null) return;
         if (Health != null) Bar.Value = Health.NormalizedValue;
-        Bar.Visible = !dead;
+        // A dead figure keeps its bar, at the value it died with, until it is removed.
+        Bar.Visible = true;
         // The bar rides over the head whatever the figure's scale (it is larger under the parachute).
         Bar.Offset = new Vector3(0f, BarHeight * Transform.LossyScale.Y, 0f);
     }

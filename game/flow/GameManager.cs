@@ -39,6 +39,9 @@ public sealed class GameManager : Behaviour
             return;
         }
         LevelSpawn();
+        // The upgrade screen shows the level numbers when play begins.
+        if (FirstLevel.IsSet()) FirstLevel.GameObject.SetActive(false);
+        if (EndLevel.IsSet()) EndLevel.GameObject.SetActive(false);
     }
 
     /// <summary>Fills the labels and creates the level for the stored level number.</summary>
@@ -62,9 +65,6 @@ public sealed class GameManager : Behaviour
         {
             W.Log.Error($"GameManager in scene '{W.ActiveSceneName}' has no level templates; no level is created.");
         }
-
-        if (FirstLevel.IsSet()) FirstLevel.GameObject.SetActive(false);
-        if (EndLevel.IsSet()) EndLevel.GameObject.SetActive(false);
     }
 
     /// <summary>True when two or more levels were won in a row.</summary>

@@ -49,7 +49,8 @@ public sealed partial class Level
     {
         float v = BarSlider.IsSet() ? BarSlider.Value : 0f;
         int image = FeedbackImage(v);
-        if (image < TextEfect.Count && TextEfect[image].IsSet()) TextEfect[image].SetActive(true);
+        var shown = image < TextEfect.Count ? TextEfect[image] : null;
+        if (shown.IsSet()) shown.SetActive(true);
         Schedule(DeActiveImgEfect, 1f);
     }
 

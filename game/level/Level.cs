@@ -36,7 +36,7 @@ public sealed partial class Level : Behaviour
     public GameObject? NextLevelPanel;
     public GameObject? GameOverPanel;
     public Slider? StageCompleteImg;
-    public List<GameObject> TextEfect = new();
+    public List<GameObject?> TextEfect = new();
 
     public bool StageWin;
     public bool AgainTouch = true;
@@ -104,11 +104,14 @@ public sealed partial class Level : Behaviour
 
         // 6.
         TotalGoldText = Require(Tags.TotalGoldText)?.GetComponent<TextLabel>();
-        TextEfect = new List<GameObject> { Require(Tags.GoodImg)!, Require(Tags.PerfectImg)!, Require(Tags.BadImg)! };
-        TextEfect.RemoveAll(static o => o == null);
+        // Three slots whatever is missing, so a missing image cannot shift the others into its place.
+        TextEfect = new List<GameObject?> { Require(Tags.GoodImg), Require(Tags.PerfectImg), Require(Tags.BadImg) };
         GameOverPanel = Require(Tags.GameOver);
         RadialImg?.SetActive(false);
-        foreach (var img in TextEfect) img.SetActive(false);
+        foreach (var img in TextEfect)
+        {
+            if (img.IsSet()) img.SetActive(false);
+        }
         GameOverPanel?.SetActive(false);
 
         // 7.

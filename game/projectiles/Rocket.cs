@@ -32,6 +32,8 @@ public sealed class Rocket : Behaviour
         var smoke = W.Instantiate(SmokePartical!, Transform.Position, Quaternion.Identity);
         // The rocket's body may be drawn by several shapes on its own object; hide them all.
         foreach (var renderer in GameObject.GetComponents<MeshRenderer>()) renderer.Visible = false;
+        // The smoke trail stops where the rocket burst; its last puffs fade until the rocket is removed.
+        foreach (var trail in GameObject.GetComponentsInChildren<ParticleEffect>()) trail.Stop();
         W.Destroy(smoke, 2f);
         W.Destroy(GameObject, 1f);
     }

@@ -29,6 +29,11 @@ internal sealed class Hud
     public GameObject HomeButton = null!;
     public UpgradeCards Upgrades = null!;
     public Button Collect = null!;
+    public TextLabel GunPercent = null!;
+    public GameObject WinPanel = null!;
+    public Transform WinPercentSpot = null!;
+    public Transform UpgradePercentSpot = null!;
+    public Slider UnlockSlider = null!;
 
     public static Hud Build(World w, Func<GameManager> manager, Func<ButtonController> buttons)
     {
@@ -84,6 +89,15 @@ internal sealed class Hud
         BuildWinPanel(w, play, h, manager, buttons);
         BuildLossPanel(w, play, h, manager);
         BuildStartPanel(w, h, buttons);
+        w.CreateObject("Unlock Percent Placement").AddComponent(new UnlockPercentPlacement
+        {
+            Label = h.GunPercent,
+            UpgradeScreen = h.StartPanel,
+            UpgradeSpot = h.UpgradePercentSpot,
+            UpgradeSlider = h.UnlockSlider,
+            WinPanel = h.WinPanel,
+            WinSpot = h.WinPercentSpot,
+        });
         return h;
     }
 
@@ -91,6 +105,7 @@ internal sealed class Hud
     {
         var shade = Stretch(w, play, "Win Shade");
         shade.Tag = Tags.NextLevelPanel;
+        h.WinPanel = shade;
         shade.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.45f) });
         var card = Panel(w, shade, "Win Card", new Vector2(0.5f, 0.5f), new Vector2(980f, 800f), new Vector2(0f, 20f), PanelCard, 40f).GameObject;
         card.GetComponent<Panel>()!.OutlineWidth = 4f;
@@ -115,7 +130,11 @@ internal sealed class Hud
             c.AddComponent(new Image { Sprite = Icons.Soldier, Color = kinds[i], PreserveAspect = true });
             c.SetActive(false);
         }
-        Label(w, card, "Gun Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(260f, 110f), new Vector2(140f, -40f), 84f, Text, bold: true, tag: Tags.GunPercent);
+        // The percentage label moves between this spot and the upgrade screen's (UnlockPercentPlacement).
+        var spot = Group(w, card, "Gun Percent Spot", new Vector2(0.5f, 0.5f), new Vector2(260f, 110f), new Vector2(140f, -40f));
+        h.WinPercentSpot = spot.Transform;
+        h.GunPercent = Label(w, spot, "Gun Percent", "0%", Vector2.Zero, Vector2.Zero, Vector2.Zero, 84f, Text, bold: true, tag: Tags.GunPercent);
+        h.GunPercent.GameObject.GetComponent<UiRect>()!.Stretch();
         var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
         Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(560f, 110f), new Vector2(60f, 0f), 44f, Gold, bold: true);
 
@@ -150,8 +169,10 @@ internal sealed class Hud
         // Progress towards the next strong soldier, with its +10 % step and the unlock button.
         var progress = Panel(w, h.StartPanel, "Unlock Box", new Vector2(1f, 0f), new Vector2(380f, 190f), new Vector2(-250f, 470f), PanelDark, 30f).GameObject;
         Label(w, progress, "Unlock Caption", "NEXT SOLDIER", new Vector2(0.5f, 1f), new Vector2(360f, 50f), new Vector2(0f, -36f), 32f, Muted, bold: true);
-        var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(320f, 30f), new Vector2(0f, 0f), Gold, Tags.GunPercentSlider);
+        var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(230f, 30f), new Vector2(-55f, 0f), Gold, Tags.GunPercentSlider);
+        h.UpgradePercentSpot = Group(w, progress, "Gun Percent Spot", new Vector2(0.5f, 0.5f), new Vector2(100f, 60f), new Vector2(125f, 0f)).Transform;
         slider.MaxValue = 100f;
+        h.UnlockSlider = slider;
         h.Button10Percent = UiKit.Button(w, progress, "Plus 10", "+10%", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Blue, () => buttons().Percent10(), 32f).GameObject;
         h.OpenButton = UiKit.Button(w, progress, "Unlock", "UNLOCK!", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Gold, () => buttons().OpenSoldierNow(), 32f).GameObject;
     }

@@ -56,6 +56,40 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheUnlockPercentage_CountsUpOnTheUpgradeScreen_AndOnTheWinCard()
+    {
+        using var run = new Run(_data.Path);
+        run.W.Prefs.SetFloat(Keys.FirstValue, 20f);
+        run.W.LoadSceneNow(Names.GameScene);
+        run.T.Step(20);
+        var label = run.W.FindWithTag(Tags.GunPercent)!.GetComponent<TextLabel>()!;
+        Assert.Equal("20%", label.Text);
+        bool Seen() => run.W.Ui.WidgetAt(label.GetScreenRect(run.T.Input.ScreenSize).Center) == label;
+
+        var shown = new List<string>();
+        run.T.Click(run.Button("Plus 10"));
+        for (int i = 0; i < 15; i++)
+        {
+            run.T.Step();
+            // Seen: on screen and not covered.
+            if (Seen() && shown.LastOrDefault() != label.Text) shown.Add(label.Text);
+        }
+        Assert.Equal(Enumerable.Range(21, 10).Select(v => v + "%"), shown.Where(s => s != "20%"));
+
+        run.W.Clock.TimeScale = 1f;
+        run.T.Click(run.Button("Play"));
+        run.T.StepUntil("the drop window opens", () => !run.Level.AgainTouch, 3000);
+        run.T.Touch(new System.Numerics.Vector2(640, 300));
+        run.T.StepUntil("the drop finishes", () => run.Level.MouseUp, 3000);
+        foreach (var e in run.W.FindAllWithTag(Tags.Enemy).ToList()) run.W.Destroy(e);
+        run.T.StepUntil("the win panel shows", () => run.Level.NextLevelPanel!.ActiveSelf, 200);
+        run.CloseAdWhenAllowed();
+        run.T.Step(25);
+        Assert.Equal("50.5%", label.Text); // from the stored 30.5
+        Assert.True(Seen());
+    }
+
+    [Fact]
     public void AClickOnThePowerBarItself_DropsTheSquad()
     {
         using var run = new Run(_data.Path);

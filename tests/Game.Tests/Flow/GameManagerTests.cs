@@ -98,6 +98,21 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void LevelSpawn_FillsTheLabels_ButLeavesThemShown_OnlyTheStartHookHidesThem()
+    {
+        var f = new Fixture().Load();
+        var manager = f.Manager;
+        Assert.False(manager.FirstLevel!.GameObject.ActiveSelf);
+        manager.FirstLevel.GameObject.SetActive(true);
+        manager.EndLevel!.GameObject.SetActive(true);
+        f.Prefs.SetInt(Keys.LevelIndex, 4);
+        manager.LevelSpawn();
+        Assert.Equal("5", manager.FirstLevel.Text);
+        Assert.True(manager.FirstLevel.GameObject.ActiveSelf);
+        Assert.True(manager.EndLevel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void InOrderLevels_AreCreatedByNumber()
     {
         var f = new Fixture(levels: 2);

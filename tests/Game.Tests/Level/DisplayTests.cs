@@ -144,9 +144,31 @@ public class DisplayTests
         f.PowerBar.Value = 0.5f;
         f.PowerBar.GameObject.SetActive(true);
         level.SliderImgColor();
-        Assert.True(level.TextEfect[1].ActiveSelf);
+        Assert.True(level.TextEfect[1]!.ActiveSelf);
         f.T.RunFor(1.05f);
-        Assert.False(level.TextEfect[1].ActiveSelf);
+        Assert.False(level.TextEfect[1]!.ActiveSelf);
         Assert.False(f.PowerBar.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.3f, "Good")]
+    [InlineData(0.5f, null)] // the missing one: nothing else stands in for it
+    [InlineData(0.9f, "Bad")]
+    public void AMissingFeedbackImage_KeepsItsSlot_SoEveryOtherBandShowsItsOwn(float bar, string? shown)
+    {
+        var f = new Fixture();
+        f.W.LoadSceneNow(Names.GameScene);
+        f.W.Destroy(f.W.FindWithTag(Tags.PerfectImg));
+        f.T.Step();
+        var level = f.Level;
+        Assert.Equal(3, level.TextEfect.Count);
+        Assert.False(level.TextEfect[1].IsSet());
+
+        f.PowerBar.Value = bar;
+        level.SliderImgColor();
+        var active = level.TextEfect.Where(i => i.IsSet() && i.ActiveSelf).Select(i => i!.Name).ToArray();
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, active);
+        f.T.RunFor(1.05f);
+        Assert.DoesNotContain(level.TextEfect, i => i.IsSet() && i.ActiveSelf);
     }
 }

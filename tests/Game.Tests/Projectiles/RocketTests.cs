@@ -12,6 +12,8 @@ public class RocketTests
         var o = r.Body(Tags.Rocet, Vector3.Zero, radius: 0.1f);
         o.AddComponent(new MeshRenderer(MeshKind.Capsule, Color.Gray));
         o.AddComponent(new MeshRenderer(MeshKind.Cone, Color.Red));
+        var trail = r.W.CreateObject("Trail", o.Transform);
+        trail.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, Loop = true, PlayOnAwake = true });
         return o.AddComponent(new Rocket { SmokePartical = smoke, target = target, BulletSpeed = speed });
     }
 
@@ -47,6 +49,10 @@ public class RocketTests
         double burst = r.TimeWhen(() => SmokeCount(r) > 0);
         Assert.Equal(1, SmokeCount(r));
         Assert.All(rocket.GameObject.GetComponents<MeshRenderer>(), m => Assert.False(m.Visible));
+        // The trail stops emitting where the rocket burst; what it already puffed out fades.
+        var trail = rocket.GetComponentInChildren<ParticleEffect>()!;
+        Assert.False(trail.IsPlaying);
+        Assert.True(trail.IsAlive);
         var smoke = r.W.Objects.Single(o => o.Name == "Smoke");
         Assert.Equal(target.Transform.Position, smoke.Transform.Position);
         Assert.Equal(Quaternion.Identity, smoke.Transform.Rotation);
