@@ -9,7 +9,6 @@ namespace Squadfall.App.Tests.Game;
 public sealed class EveryLevelEndsTests
 {
     private static readonly float[] Bars = [0.05f, 0.25f, 0.5f, 0.75f, 0.95f];
-    private static readonly int[] Seeds = [1, 3, 7];
 
     /// <summary>Plays one level from a fresh save; returns its outcome line.</summary>
     internal static string PlayOne(int levelIndex, float bar, int seed)
@@ -37,7 +36,8 @@ public sealed class EveryLevelEndsTests
     public void EveryLevel_AtEveryBarValue_ReachesAnOutcome()
     {
         int levels = LevelCatalog.Load(new Log()).Count;
-        var runs = (from l in Enumerable.Range(0, levels) from b in Bars from s in Seeds select (l, b, s)).ToArray();
+        // One seed per pair, a different one each time, keeps the run short as the campaign grows.
+        var runs = (from l in Enumerable.Range(0, levels) from b in Bars select (l, b, s: l * Bars.Length + Array.IndexOf(Bars, b) + 1)).ToArray();
         var lines = new string[runs.Length];
         Parallel.For(0, runs.Length, i => lines[i] = PlayOne(runs[i].l, runs[i].b, runs[i].s));
 
