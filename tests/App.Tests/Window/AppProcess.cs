@@ -18,13 +18,17 @@ internal static class AppProcess
         var result = RunOnce(args, underXvfb, environment, timeoutSeconds);
         // On a busy machine (several test runs at once) the fresh X server is sometimes lost before or while the app
         // connects, and the native window library then fails or crashes. That says nothing about the app, so it gets
-        // one more go on another display; a fault of the app's own shows again the second time.
-        if (underXvfb && (result.ExitCode == 139 || result.StdErr.Contains("Failed to open display", StringComparison.Ordinal)))
+        // a few more goes on other displays; a fault of the app's own shows every time.
+        for (int attempt = 1; attempt < 4 && underXvfb && LostItsDisplay(result); attempt++)
         {
+            Thread.Sleep(200 * attempt);
             result = RunOnce(args, underXvfb, environment, timeoutSeconds);
         }
         return result;
     }
+
+    private static bool LostItsDisplay(Result r) =>
+        r.ExitCode == 139 || r.StdErr.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static Result RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
