@@ -54,7 +54,8 @@ public sealed class GameSession : IDisposable
     {
         World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out, watchForStuck: options.Autoplay));
         if (!LoadFirstScene(options.Scene)) return false;
-        if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
+        if (options.Autoplay && World.ActiveSceneName == Scenes.Shooter.ShooterScene.Name) ShooterAutoPlayer.Install(World, new ScriptedInput(), outcomes ?? Console.Out);
+        else if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
         return true;
     }
 

@@ -23,7 +23,7 @@ public sealed class WindowHost : IHost
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
-            Sprites = IconArt.Register(new SpriteRegistry()),
+            Sprites = WeaponArt.Register(IconArt.Register(new SpriteRegistry())),
         });
         int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
         if (options.FrameStats) PrintStats(host);

@@ -18,6 +18,7 @@ public static class SceneCatalog
         Game.GameScene.Register(world);
         Select.SelectScene.Register(world);
         world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
+        Shooter.ShooterScene.Register(world);
         world.RegisterScene(VariantsTestScene.Name, VariantsTestScene.Build);
         world.RegisterScene(StressScene.Name, StressScene.Build);
     }

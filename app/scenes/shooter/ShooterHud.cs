@@ -1,0 +1,104 @@
+using System.Numerics;
+using Squadfall.App.Sprites;
+using Squadfall.App.Templates.Shooter;
+using Squadfall.Engine;
+using Squadfall.Shooter;
+using static Squadfall.App.Scenes.Game.UiKit;
+
+namespace Squadfall.App.Scenes.Shooter;
+
+/// <summary>
+/// The shooter's heads-up display: health, ammunition, the three weapon icons, crosshair and hit marker, the
+/// riflemen left, the help line, the red flash of a hit taken and the end-of-round panel.
+/// </summary>
+internal sealed class ShooterHud
+{
+    public const string HelpText = "WASD move   Shift run   Mouse look   Right button aim   Left button fire   R reload   1 2 3 weapons   E board   Esc free the pointer";
+
+    public SoldierDisplay Display = null!;
+    public Slider HealthBar = null!;
+    public TextLabel WeaponName = null!;
+    public TextLabel Reloading = null!;
+    public TextLabel Riflemen = null!;
+    public Image HitMarker = null!;
+    public Panel Crosshair = null!;
+    public Panel Hurt = null!;
+    public GameObject EndPanel = null!;
+    public TextLabel EndTitle = null!;
+    public TextLabel EndDetail = null!;
+    public Button Again = null!;
+
+    public static ShooterHud Build(World w)
+    {
+        var h = new ShooterHud();
+        var canvas = Canvas(w, "Shooter HUD", 10);
+
+        h.Hurt = Stretch(w, canvas, "Hurt Flash").AddComponent(new Panel { Color = new Color(0.75f, 0.05f, 0.02f, 0f), RaycastTarget = false });
+
+        // Health, bottom left.
+        var health = Panel(w, canvas, "Health Box", new Vector2(0f, 0f), new Vector2(420f, 130f), new Vector2(250f, 100f), PanelDark, 30f);
+        Image(w, health.GameObject, "Heart", SpriteNames.Heart, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(62f, 12f), Red);
+        var healthText = Label(w, health.GameObject, "Health Text", "100", new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(210f, 14f), 64f, Text, TextAlignment.Left, bold: true);
+        Label(w, health.GameObject, "Health Caption", "HEALTH", new Vector2(1f, 0.5f), new Vector2(150f, 40f), new Vector2(-90f, 22f), 26f, Muted, TextAlignment.Right);
+        h.HealthBar = Slider(w, health.GameObject, "Health Bar", new Vector2(0.5f, 0f), new Vector2(370f, 18f), new Vector2(0f, 26f), Green);
+        h.HealthBar.Value = 1f;
+
+        // Ammunition and the weapon in hand, bottom right.
+        var ammo = Panel(w, canvas, "Ammo Box", new Vector2(1f, 0f), new Vector2(420f, 130f), new Vector2(-250f, 100f), PanelDark, 30f);
+        var current = Label(w, ammo.GameObject, "Current Ammo", "30", new Vector2(0f, 0.5f), new Vector2(170f, 90f), new Vector2(110f, 10f), 72f, Text, TextAlignment.Right, bold: true);
+        Label(w, ammo.GameObject, "Ammo Slash", "/", new Vector2(0f, 0.5f), new Vector2(40f, 70f), new Vector2(218f, 2f), 46f, Muted);
+        var max = Label(w, ammo.GameObject, "Max Ammo", "30", new Vector2(0f, 0.5f), new Vector2(110f, 70f), new Vector2(290f, 2f), 42f, Muted, TextAlignment.Left, bold: true);
+        h.WeaponName = Label(w, ammo.GameObject, "Weapon Name", "RIFLE", new Vector2(0.5f, 0f), new Vector2(380f, 36f), new Vector2(0f, 26f), 26f, Gold, bold: true);
+        h.Reloading = Label(w, canvas, "Reloading", "RELOADING", new Vector2(0.5f, 0.5f), new Vector2(400f, 50f), new Vector2(0f, -90f), 34f, Orange, bold: true);
+        h.Reloading.GameObject.SetActive(false);
+
+        // Weapon icons, bottom centre.
+        var slots = Group(w, canvas, "Weapon Slots", new Vector2(0.5f, 0f), new Vector2(690f, 120f), new Vector2(0f, 96f));
+        var icons = new List<SoldierUI_ID>();
+        (string Id, string Sprite, string Key)[] guns =
+        [
+            (Guns.RifleId, WeaponArt.Rifle, "1"),
+            (Guns.MarksmanId, WeaponArt.Marksman, "2"),
+            (Guns.LauncherId, WeaponArt.Launcher, "3"),
+        ];
+        for (int i = 0; i < guns.Length; i++)
+        {
+            var slot = Panel(w, slots, "Slot " + guns[i].Key, new Vector2(0.5f, 0.5f), new Vector2(210f, 110f), new Vector2((i - 1) * 230f, 0f), new Color(0.09f, 0.11f, 0.15f, 0.72f), 22f);
+            var image = Image(w, slot.GameObject, "Icon", WeaponArt.Off(guns[i].Sprite), new Vector2(0.5f, 0.5f), new Vector2(170f, 80f), new Vector2(6f, -4f), Text);
+            image.PreserveAspect = false;
+            Label(w, slot.GameObject, "Key", guns[i].Key, new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(24f, -22f), 26f, Gold, bold: true);
+            var icon = slot.GameObject.AddComponent(new SoldierUI_ID { ID = guns[i].Id, image = image, ActiveSprite = guns[i].Sprite, NonActiveSprite = WeaponArt.Off(guns[i].Sprite) });
+            icons.Add(icon);
+        }
+
+        // Crosshair and hit marker, centre.
+        var cross = Group(w, canvas, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(80f, 80f));
+        h.Crosshair = cross.AddComponent(new Panel { Color = new Color(1f, 1f, 1f, 0f), RaycastTarget = false });
+        foreach (var (pos, size) in new[] { (new Vector2(0f, 20f), new Vector2(4f, 16f)), (new Vector2(0f, -20f), new Vector2(4f, 16f)), (new Vector2(20f, 0f), new Vector2(16f, 4f)), (new Vector2(-20f, 0f), new Vector2(16f, 4f)) })
+        {
+            Panel(w, cross, "Tick", new Vector2(0.5f, 0.5f), size, pos, new Color(1f, 1f, 1f, 0.92f), 2f).RaycastTarget = false;
+        }
+        Panel(w, cross, "Dot", new Vector2(0.5f, 0.5f), new Vector2(5f, 5f), Vector2.Zero, new Color(1f, 0.3f, 0.25f, 0.95f), 2.5f).RaycastTarget = false;
+        h.HitMarker = Image(w, canvas, "Hit Marker", WeaponArt.HitMarker, new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), Vector2.Zero, new Color(1f, 0.95f, 0.9f));
+        h.HitMarker.RaycastTarget = false;
+        h.HitMarker.GameObject.SetActive(false);
+
+        // Objective, top left; help line, top centre.
+        var objective = Panel(w, canvas, "Objective", new Vector2(0f, 1f), new Vector2(360f, 76f), new Vector2(220f, -58f), PanelDark, 26f);
+        h.Riflemen = Label(w, objective.GameObject, "Riflemen Left", "RIFLEMEN LEFT 10", new Vector2(0.5f, 0.5f), new Vector2(340f, 60f), Vector2.Zero, 32f, Text, bold: true);
+        var help = Panel(w, canvas, "Help", new Vector2(0.5f, 1f), new Vector2(1240f, 46f), new Vector2(80f, -40f), new Color(0.09f, 0.11f, 0.15f, 0.6f), 20f);
+        Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1220f, 40f), Vector2.Zero, 20f, Muted);
+
+        // End of round.
+        h.EndPanel = Stretch(w, canvas, "End Panel");
+        h.EndPanel.AddComponent(new Panel { Color = new Color(0.03f, 0.04f, 0.06f, 0.55f) });
+        var card = Panel(w, h.EndPanel, "End Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 400f), Vector2.Zero, PanelCard, 36f);
+        h.EndTitle = Label(w, card.GameObject, "End Title", "AREA CLEAR", new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -90f), 70f, Gold, bold: true);
+        h.EndDetail = Label(w, card.GameObject, "End Detail", "", new Vector2(0.5f, 0.5f), new Vector2(700f, 60f), new Vector2(0f, 10f), 34f, Muted);
+        h.Again = Button(w, card.GameObject, "Play Again", "PLAY AGAIN", new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(0f, 90f), Green, () => w.LoadScene(ShooterScene.Name));
+        h.EndPanel.SetActive(false);
+
+        h.Display = new SoldierDisplay(healthText, max, current, icons);
+        return h;
+    }
+}

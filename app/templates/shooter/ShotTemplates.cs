@@ -1,0 +1,96 @@
+using System.Numerics;
+using Squadfall.Engine;
+using Squadfall.Game;
+using static Squadfall.App.Templates.Figures;
+
+namespace Squadfall.App.Templates.Shooter;
+
+/// <summary>What the shooter set's shots show: tracers and rockets that fly to the hit point, sparks and blasts.</summary>
+public static class ShotTemplates
+{
+    public static readonly Color TracerYellow = new(1f, 0.86f, 0.35f);
+    public static readonly Color TracerWhite = new(1f, 0.97f, 0.85f);
+
+    /// <summary>A streak of light; the shot pushes it once, it flies straight and goes out where it meets something.</summary>
+    public static GameObject Tracer(Color color)
+    {
+        var o = new GameObject("Tracer");
+        var r = Mesh(o, MeshKind.Box, color, Vector3.Zero, new Vector3(0.035f, 0.035f, 1.1f));
+        r.Material.CastShadows = false;
+        r.Material.Unlit = true;
+        o.AddComponent(new Rigidbody { UseGravity = false, Mass = 1f });
+        o.AddComponent(new ShotFlight { life = 1.2f });
+        return o;
+    }
+
+    /// <summary>A rocket with a smoke trail; the blast comes from the shot's hit, not from the rocket.</summary>
+    public static GameObject Rocket()
+    {
+        var o = new GameObject("Rocket");
+        Mesh(o, MeshKind.Cylinder, new Color(0.42f, 0.45f, 0.32f), Vector3.Zero, new Vector3(0.09f, 0.22f, 0.09f), new Vector3(90f, 0f, 0f));
+        Mesh(o, MeshKind.Sphere, FiguresLook.EnemyRed, new Vector3(0f, 0f, 0.23f), new Vector3(0.09f, 0.09f, 0.14f));
+        Mesh(o, MeshKind.Box, new Color(0.3f, 0.32f, 0.25f), new Vector3(0f, 0f, -0.2f), new Vector3(0.22f, 0.02f, 0.08f));
+        Mesh(o, MeshKind.Box, new Color(0.3f, 0.32f, 0.25f), new Vector3(0f, 0f, -0.2f), new Vector3(0.02f, 0.22f, 0.08f));
+        var trail = EffectTemplates.RocketTrail();
+        trail.Transform.SetParent(o.Transform, false);
+        trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.26f);
+        trail.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        o.AddComponent(new Rigidbody { UseGravity = false, Mass = 1f });
+        o.AddComponent(new ShotFlight { life = 2.5f });
+        return o;
+    }
+
+    /// <summary>Dust and sparks where a bullet hits; removes itself.</summary>
+    public static GameObject BulletHit()
+    {
+        var o = new GameObject("Bullet Hit");
+        o.AddComponent(new ParticleEffect
+        {
+            Kind = ParticleKind.Sparks,
+            Duration = 0.05f,
+            BurstCount = 10,
+            LifetimeMin = 0.15f,
+            LifetimeMax = 0.35f,
+            SpeedMin = 2f,
+            SpeedMax = 5f,
+            SizeMin = 0.04f,
+            SizeMax = 0.09f,
+            StartColor = new Color(1f, 0.9f, 0.55f),
+            EndColor = new Color(1f, 0.5f, 0.1f, 0f),
+            GravityFactor = 1f,
+            Shape = EmitShape.Sphere,
+            ShapeRadius = 0.05f,
+        });
+        o.AddComponent(new ParticleEffect
+        {
+            Kind = ParticleKind.Dust,
+            Duration = 0.05f,
+            BurstCount = 7,
+            LifetimeMin = 0.4f,
+            LifetimeMax = 0.8f,
+            SpeedMin = 0.5f,
+            SpeedMax = 1.6f,
+            SizeMin = 0.18f,
+            SizeMax = 0.32f,
+            StartColor = new Color(0.62f, 0.56f, 0.45f, 0.8f),
+            EndColor = new Color(0.7f, 0.66f, 0.58f, 0f),
+            GravityFactor = -0.05f,
+            Shape = EmitShape.Sphere,
+            ShapeRadius = 0.08f,
+        });
+        o.AddComponent(new DestroyTime { timer = 1.2f });
+        return o;
+    }
+
+    /// <summary>The launcher's blast: fireball, smoke and flying dust, with its bang.</summary>
+    public static GameObject Blast()
+    {
+        var o = EffectTemplates.Smoke();
+        o.Name = "Blast";
+        var crater = EffectTemplates.Crater();
+        crater.Transform.SetParent(o.Transform, false);
+        o.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Explosion), SpatialBlend = 1f });
+        o.AddComponent(new DestroyTime { timer = 6f });
+        return o;
+    }
+}

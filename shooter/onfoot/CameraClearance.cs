@@ -1,0 +1,43 @@
+using System.Numerics;
+using Squadfall.Engine;
+
+namespace Squadfall.Shooter;
+
+/// <summary>
+/// Keeps a follow camera out of walls: on the object that carries the camera, a child of the object the soldier
+/// moves between his two camera positions. Each frame a short ray from <see cref="pivot"/> to that position finds
+/// the first solid collider in between, and the lens is pulled in front of it.
+/// </summary>
+public sealed class CameraClearance : Behaviour
+{
+    /// <summary>Where the ray starts: the point the camera turns about, inside the soldier.</summary>
+    public Transform? pivot;
+
+    /// <summary>How far in front of a wall the lens stops.</summary>
+    public float margin = 0.25f;
+
+    // The camera's place is final after the soldier's late tick; the IK pass comes after every late tick.
+    protected override void OnIKPass(int layer)
+    {
+        var holder = Transform.Parent;
+        if (pivot == null || holder == null) return;
+        var from = pivot.Position;
+        var to = holder.Position;
+        var path = to - from;
+        float length = path.Length();
+        if (!(length > 1e-4f) || !float.IsFinite(length))
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            return;
+        }
+        var dir = path / length;
+        if (W.Physics.Raycast(from, dir, length + margin, out var hit))
+        {
+            Transform.Position = from + dir * MathF.Max(0f, hit.Distance - margin);
+        }
+        else
+        {
+            Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+}
