@@ -38,16 +38,22 @@ public static class RootMotion
             float length = move.Length();
             if (length < 1e-6f) break;
             var dir = move / length;
-            if (!NearestWall(world.Physics, p, dir, length + radius, height, out var hit))
+            if (!NearestWall(world.Physics, p, dir, length + radius * 3f, height, out var hit))
             {
                 p += move;
                 break;
             }
-            float free = MathF.Max(0f, hit.Distance - radius);
-            p += dir * MathF.Min(free, length);
-            var rest = move - dir * MathF.Min(free, length);
             var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
-            if (n.LengthSquared() < 1e-6f) break;
+            float facing = n.LengthSquared() > 1e-6f ? -Vector3.Dot(dir, Vector3.Normalize(n)) : 0f;
+            // Keep the radius from the wall itself, not along the slanted path towards it.
+            float free = facing > 0.05f ? MathF.Max(0f, hit.Distance - radius / facing) : length;
+            if (free >= length)
+            {
+                p += move;
+                break;
+            }
+            p += dir * free;
+            var rest = move - dir * free;
             n = Vector3.Normalize(n);
             move = rest - n * Vector3.Dot(rest, n);
         }

@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+using Squadfall.App.Hosting;
+using Squadfall.App.Scenes.Shooter;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+using Squadfall.Shooter;
+
+namespace Squadfall.App.Tests.Shooter;
+
+public sealed class ShooterAutoplayTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("squadfall-shooter");
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void TheBuiltInPlayer_ClearsTheShooterScene_AndPrintsOneShooterLine()
+    {
+        var options = new CommandLine { Headless = true, DataDir = _data.Path, Seed = 1, SeedGiven = true, Autoplay = true, Scene = ShooterScene.Name };
+        using var session = GameSession.Open(options);
+        session.World.RethrowHookErrors = true;
+        var output = new StringWriter();
+        Assert.True(session.Start(options, output));
+        var riflemen = session.World.FindObjectsOfType<SoldierEnemy>();
+        Assert.True(riflemen.Count >= 8);
+        var weapons = session.World.FindWithTag("Player")!.GetComponent<SoldierController>()!.weapons;
+        Assert.Equal(3, weapons.Count);
+
+        int switches = 0, last = 0;
+        for (int frame = 0; frame < 12_000 && !session.World.QuitRequested; frame++)
+        {
+            session.World.Frame(HeadlessHost.FrameTime);
+            int now = weapons.FindIndex(w => w.GameObject.ActiveSelf);
+            if (now != last) switches++;
+            last = now;
+        }
+        Assert.True(session.World.QuitRequested, "the built-in player did not finish");
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var m = Regex.Match(line, @"^shooter kills=(\d+) health=(-?[\d.]+) frames=(\d+)$");
+        Assert.True(m.Success, line);
+        Assert.Equal(riflemen.Count, int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(riflemen.TrueForAll(r => r.IsDead));
+        Assert.True(switches >= 2, "the player should have changed weapons");
+    }
+}
