@@ -10,9 +10,9 @@ internal static class AppProcess
     /// <summary>The app's dll, copied next to the tests by the project reference.</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Squadfall.dll");
 
-    public static bool HasXvfbRun => FindOnPath("xvfb-run") != null;
+    public static bool HasXvfbRun => FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null;
 
-    /// <summary>Runs <c>dotnet Squadfall.dll args</c>, under xvfb-run when asked; <paramref name="environment"/> null values unset a variable.</summary>
+    /// <summary>Runs <c>dotnet Squadfall.dll args</c>, on a virtual display of its own when asked; <paramref name="environment"/> null values unset a variable.</summary>
     public static Result Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
         var result = RunOnce(args, underXvfb, environment, timeoutSeconds);
@@ -32,23 +32,18 @@ internal static class AppProcess
 
     private static Result RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
+        using var display = underXvfb ? VirtualDisplay.Start() : null;
         var psi = new ProcessStartInfo
         {
-            FileName = underXvfb ? "xvfb-run" : "dotnet",
+            FileName = "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (underXvfb)
-        {
-            // -a alone starts every search at display 99, so runs started together (parallel test runs on one
-            // machine) race for the same display; a random start keeps them apart.
-            string start = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", start, "-s", "-screen 0 1600x900x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
         psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display.Name;
         if (environment != null)
         {
             foreach (var (key, value) in environment)
