@@ -13,6 +13,8 @@ namespace Squadfall.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactPoint> _points = new();
+    private readonly List<Collider> _liveTriggers = new();
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
     private List<ContactPair> _contacts = new();
     private HashSet<ulong> _contactKeys = new();
     private HashSet<ulong> _lastContactKeys = new();
@@ -60,19 +62,46 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The engine's own overlap pass: every candidate pair of Jitter's broad phase that has a trigger in it (Jitter
-    /// keeps them up to date as bodies move, and the layer matrix has already left out what may not meet), tested
-    /// exactly where the step left the bodies. Jitter walks its pairs in a hash order seeded per process, so the pairs
-    /// are put in the order of their colliders for events to go out the same way in every run.
+    /// The engine's own overlap pass, tested exactly where the step left the bodies. Its candidates are the pairs of
+    /// Jitter's broad phase that have a trigger in it (Jitter keeps them up to date as bodies move, and the layer
+    /// matrix has already left out what may not meet); walking them costs the same however few triggers there are, so
+    /// a handful of triggers ask the broad phase's tree for what their bounds touch instead. Either way the pairs are
+    /// put in the order of their colliders, for events to go out the same way in every run.
     /// </summary>
     private void GatherTriggers()
     {
         _triggers.Clear();
         _triggerKeys.Clear();
-        _jitter!.DynamicTree.EnumerateOverlaps(_triggerCandidate);
+        _liveTriggers.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Registered && c.IsTrigger && c.Shape != null && c.IsLive) _liveTriggers.Add(c);
+        }
+        if (_liveTriggers.Count == 0) return;
+        var tree = _jitter!.DynamicTree;
+        if ((long)_liveTriggers.Count * TriggerQueriesPerPairWalk < tree.HashSetInfo.TotalSize)
+        {
+            var sink = new LayerSink(_overlapCandidates);
+            for (int i = 0; i < _liveTriggers.Count; i++)
+            {
+                var shapeT = _liveTriggers[i].Shape!;
+                _overlapCandidates.Clear();
+                sink.Meets = _layerMatrix[shapeT.Layer];
+                tree.Query(ref sink, shapeT.WorldBoundingBox);
+                for (int k = 0; k < _overlapCandidates.Count; k++) TriggerCandidate(shapeT, _overlapCandidates[k]);
+            }
+            _overlapCandidates.Clear();
+        }
+        else
+        {
+            tree.EnumerateOverlaps(_triggerCandidate);
+        }
         _triggers.Sort(TriggerOrder);
-        for (int i = 0; i < _triggers.Count; i++) _triggerKeys.Add(_triggers[i].Key);
     }
+
+    /// <summary>Table slots of Jitter's pair table that cost as much to walk as one trigger's query (tests set it to pick a way).</summary>
+    internal int TriggerQueriesPerPairWalk = 400;
 
     private void TriggerCandidate(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -80,13 +109,26 @@ public sealed partial class PhysicsWorld
         if (!shapeA.IsTrigger && !shapeB.IsTrigger) return;
         var a = shapeA.Collider;
         var b = shapeB.Collider;
-        if (!a.Registered || !b.Registered || a.Shape != shapeA || b.Shape != shapeB || !a.IsLive || !b.IsLive) return;
+        if (a == b || !a.Registered || !b.Registered || a.Shape != shapeA || b.Shape != shapeB || !a.IsLive || !b.IsLive) return;
         if (a.Owner == null && b.Owner == null) return;
         if (a.Owner != null && a.Owner == b.Owner) return;
         // The trigger leads; of two triggers, the one that joined first.
         if (!a.IsTrigger || (b.IsTrigger && b.Id < a.Id)) (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
-        if (!Overlaps(shapeA, shapeB)) return;
-        _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, TriggerPair.KeyOf(a.Id, b.Id)));
+        ulong key = TriggerPair.KeyOf(a.Id, b.Id);
+        if (_triggerKeys.Contains(key) || !Overlaps(shapeA, shapeB)) return; // two triggers meet twice in a query pass
+        _triggerKeys.Add(key);
+        _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, key));
+    }
+
+    /// <summary>Takes only the engine's shapes on layers in <see cref="Meets"/> from a tree query.</summary>
+    private struct LayerSink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public uint Meets;
+
+        public readonly void Add(in IDynamicTreeProxy item)
+        {
+            if (item is ColliderShape s && (Meets & (1u << s.Layer)) != 0) list.Add(item);
+        }
     }
 
     // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.

@@ -1,7 +1,11 @@
+using System.Diagnostics;
+
 namespace Squadfall.Engine;
 
 public sealed partial class World
 {
+    private readonly long _startedAt = Stopwatch.GetTimestamp();
+
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds. The order is documented on <see cref="Behaviour"/>.</summary>
     public void Frame(float realDeltaTime)
     {
@@ -42,7 +46,8 @@ public sealed partial class World
         Teardown();
         if (_hookListsDirty) CompactHookLists();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
-        Prefs.FlushIfDue(Clock.UnscaledTimePrecise);
+        // The save interval is one of real time: a headless run plays two game seconds in a few milliseconds.
+        Prefs.FlushIfDue(Math.Min(Clock.UnscaledTimePrecise, Stopwatch.GetElapsedTime(_startedAt).TotalSeconds));
         FrameEnded?.Invoke();
     }
 
