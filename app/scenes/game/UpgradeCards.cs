@@ -68,6 +68,10 @@ internal sealed class UpgradeCards
             var pill = Panel(w, card, "Price Pill", new Vector2(0.5f, 0f), new Vector2(CardWidth - 56f, 66f), new Vector2(0f, 48f), accent, 33f).GameObject;
             c.Prices[i] = Label(w, pill, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(CardWidth - 70f, 60f), Vector2.Zero, 40f, Ink, bold: true);
             c.Prices[i].Shadow = false;
+            var max = Label(w, card, "Max", "MAX", new Vector2(0.5f, 0f), new Vector2(CardWidth - 56f, 66f), new Vector2(0f, 48f), 44f, Gold, bold: true);
+            max.Outline = true;
+            max.GameObject.SetActive(false);
+            card.AddComponent(new MaxedCard { Card = c.Buttons[i], Price = pill, Max = max.GameObject });
         }
 
         // The markers: one per card, over its top right corner; drawn above the cards and never in a click's way.
