@@ -18,6 +18,8 @@ public sealed record CommandLine
     public int? Levels { get; init; }
     public bool NoUpgrades { get; init; }
     public bool Help { get; init; }
+    public string? LevelDir { get; init; }
+    public string? CheckLevels { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project app -- [options]
@@ -31,6 +33,8 @@ public sealed record CommandLine
           --no-upgrades       with --autoplay, the built-in player buys no upgrades
           --screenshot PATH   with a window, save a PNG of the last frame before quitting
           --frame-stats       with a window, print frame times and start-up time at the end
+          --level-dir DIR     play the level files in DIR instead of the built-in ones
+          --check-levels DIR  report every problem of every level file in DIR; exit 1 if one is unusable
           --help              show this text
         """;
 
@@ -74,6 +78,11 @@ public sealed record CommandLine
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };
+                    break;
+                case "--level-dir" or "--check-levels":
+                    var folder = Next();
+                    if (string.IsNullOrWhiteSpace(folder)) { error = $"{a} needs a folder"; return null; }
+                    o = a == "--level-dir" ? o with { LevelDir = folder } : o with { CheckLevels = folder };
                     break;
                 case "--screenshot":
                     var path = Next();

@@ -17,6 +17,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.CheckLevels != null) return LevelCheck.Run(options.CheckLevels, Console.Out);
 
         // Asked before anything is opened: without a display the run ends with this one line.
         if (!options.Headless && !WindowHost.CanOpen(out var reason))

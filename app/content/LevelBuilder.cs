@@ -19,9 +19,9 @@ public static class LevelBuilder
         foreach (var p in file.Props) Add(root, Battlefield.Prop(p));
 
         var plane = Add(root, PlaneTemplates.DropPlane(file.Plane.Start, file.Plane.DropPoints, out var drops));
-        Add(root, Battlefield.PathMarker(Tags.Jump, file.Plane.JumpX, file.Plane.Height));
-        Add(root, Battlefield.PathMarker(Tags.DontJump, file.Plane.DontJumpX, file.Plane.Height));
-        Add(root, Battlefield.PathMarker(Tags.StageEnd, file.Plane.StageEndX, file.Plane.Height));
+        Add(root, Battlefield.PathMarker(Tags.Jump, file.Plane.JumpX, file.Plane.Height, file.Plane.Start.Z));
+        Add(root, Battlefield.PathMarker(Tags.DontJump, file.Plane.DontJumpX, file.Plane.Height, file.Plane.Start.Z));
+        Add(root, Battlefield.PathMarker(Tags.StageEnd, file.Plane.StageEndX, file.Plane.Height, file.Plane.Start.Z));
 
         var stages = Add(root, new GameObject("Stages"));
 

@@ -1,16 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
-using Squadfall.Engine;
 
 namespace Squadfall.App.Content;
 
 /// <summary>
 /// One designed level as stored in app/levels/*.json: the battlefield, the plane's path with its markers,
 /// the drop points, the camera goals, the enemies, the numbered position markers and the mines.
-/// <see cref="Parse"/> validates everything and names the file, the field and the reason of the first fault.
+/// <see cref="Check(ReadOnlyMemory{byte}, string, List{LevelProblem})"/> reports every fault (file, field, reason),
+/// both in the form of the file and in whether the level can be played to an end.
 /// </summary>
-public sealed record LevelFile
+public sealed partial record LevelFile
 {
+    /// <summary>Larger files are refused unread: a real level is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public required string Name { get; init; }
     public required FloorData Floor { get; init; }
     public required PlaneData Plane { get; init; }
@@ -55,187 +58,156 @@ public sealed record LevelFile
         public string File { get; } = file;
         public string Field { get; } = field;
         public string Reason { get; } = reason;
+
+        internal FormatException(LevelProblem p) : this(p.File, p.Field, p.Reason)
+        {
+        }
     }
 
+    /// <summary>Reads and checks the file at <paramref name="path"/>; throws <see cref="FormatException"/> with its first fault.</summary>
     public static LevelFile Load(string path)
     {
-        string text;
+        var problems = new List<LevelProblem>();
+        return Read(path, problems) ?? throw new FormatException(problems[0]);
+    }
+
+    /// <summary>Checks <paramref name="json"/>; throws <see cref="FormatException"/> with its first fault.</summary>
+    public static LevelFile Parse(string json, string fileName)
+    {
+        var problems = new List<LevelProblem>();
+        return Check(System.Text.Encoding.UTF8.GetBytes(json), fileName, problems) ?? throw new FormatException(problems[0]);
+    }
+
+    /// <summary>Reads and checks the file at <paramref name="path"/>; null (with every fault added to <paramref name="problems"/>) when it is unusable.</summary>
+    public static LevelFile? Read(string path, List<LevelProblem> problems)
+    {
+        string name = Path.GetFileName(path);
+        if (Directory.Exists(path))
+        {
+            problems.Add(new LevelProblem(name, "(file)", "is a folder, not a level file"));
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                problems.Add(new LevelProblem(name, "(file)", $"is {stream.Length:N0} bytes; a level file may have at most {MaxFileBytes:N0}"));
+                return null;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException(Path.GetFileName(path), "(file)", "cannot be read: " + e.Message);
+            problems.Add(new LevelProblem(name, "(file)", "cannot be read: " + e.Message));
+            return null;
         }
-        return Parse(text, Path.GetFileName(path));
+        return Check(bytes, name, problems);
     }
 
-    public static LevelFile Parse(string json, string fileName)
+    /// <summary>
+    /// Checks the UTF-8 text of a level file: its JSON, its fields, and that the level can be played to an end.
+    /// Returns the level, or null with every fault added to <paramref name="problems"/>.
+    /// </summary>
+    public static LevelFile? Check(ReadOnlyMemory<byte> utf8, string fileName, List<LevelProblem> problems)
     {
+        int before = problems.Count;
+        var span = utf8.Span;
+        if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) utf8 = utf8[3..];
+        // The JSON reader checks UTF-8 only where it decodes, which would throw later, mid-read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            problems.Add(new LevelProblem(fileName, "(file)", "is not valid UTF-8 text"));
+            return null;
+        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
         }
         catch (JsonException e)
         {
-            throw new FormatException(fileName, "(file)", "not valid JSON: " + e.Message);
+            problems.Add(new LevelProblem(fileName, "(file)", "not valid JSON: " + e.Message));
+            return null;
         }
         using (doc)
         {
-            var r = new Reader(fileName);
-            var root = doc.RootElement;
-            r.Expect(root, JsonValueKind.Object, "(root)");
-
-            var floor = r.Object(root, "floor");
-            var plane = r.Object(root, "plane");
-            var camera = r.Object(root, "camera");
-
-            var planeStart = r.Vec3(plane, "plane.start", "start");
-            float jump = r.Number(plane, "plane.jumpX", "jumpX");
-            float dontJump = r.Number(plane, "plane.dontJumpX", "dontJumpX");
-            float stageEnd = r.Number(plane, "plane.stageEndX", "stageEndX");
-            if (!(planeStart.X < jump && jump < dontJump && dontJump < stageEnd))
-            {
-                throw new FormatException(fileName, "plane", "the path must run start.x < jumpX < dontJumpX < stageEndX along +x");
-            }
-            var drops = r.List(plane, "plane.dropPoints", "dropPoints", (e, f) => r.Vec3(e, f));
-            if (drops.Count == 0) throw new FormatException(fileName, "plane.dropPoints", "needs at least one point");
-
-            var floorSize = r.Vec2(floor, "floor.size", "size");
-            if (floorSize.X <= 0 || floorSize.Y <= 0) throw new FormatException(fileName, "floor.size", "must be positive");
-
-            var enemies = r.List(root, "enemies", "enemies", (e, f) =>
-            {
-                r.Expect(e, JsonValueKind.Object, f);
-                string kind = r.Text(e, f + ".kind", "kind");
-                if (Array.IndexOf(EnemyKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"unknown enemy kind '{kind}' (known: {string.Join(", ", EnemyKinds)})");
-                return new EnemyData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 180f));
-            });
-            if (enemies.Count == 0) throw new FormatException(fileName, "enemies", "a level needs at least one enemy");
-
-            var props = r.OptionalList(root, "props", (e, f) =>
-            {
-                r.Expect(e, JsonValueKind.Object, f);
-                string kind = r.Text(e, f + ".kind", "kind");
-                if (Array.IndexOf(PropKinds, kind) < 0) throw new FormatException(fileName, f + ".kind", $"'{kind}' is not one of {string.Join(", ", PropKinds)}");
-                var size = e.TryGetProperty("size", out _) ? r.Vec3(e, f + ".size", "size") : Vector3.One;
-                return new PropData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 0f), size);
-            });
-
-            var look = LookData.Default;
-            if (root.TryGetProperty("look", out _))
-            {
-                var l = r.Object(root, "look");
-                string ground = l.TryGetProperty("ground", out _) ? r.Text(l, "look.ground", "ground") : look.Ground;
-                string light = l.TryGetProperty("light", out _) ? r.Text(l, "look.light", "light") : look.Light;
-                if (Array.IndexOf(Templates.LevelLooks.Grounds, ground) < 0) throw new FormatException(fileName, "look.ground", $"'{ground}' is not one of {string.Join(", ", Templates.LevelLooks.Grounds)}");
-                if (Array.IndexOf(Templates.LevelLooks.Lights, light) < 0) throw new FormatException(fileName, "look.light", $"'{light}' is not one of {string.Join(", ", Templates.LevelLooks.Lights)}");
-                look = new LookData(ground, light);
-            }
-
-            return new LevelFile
-            {
-                Name = r.Text(root, "name", "name"),
-                Floor = new FloorData(r.Vec3(floor, "floor.center", "center"), floorSize),
-                Plane = new PlaneData(planeStart, jump, dontJump, stageEnd, drops),
-                Camera = new CameraData(
-                    r.Vec3(camera, "camera.start", "start"),
-                    r.Vec3(camera, "camera.startRotation", "startRotation"),
-                    r.Vec3(camera, "camera.goal1", "goal1"),
-                    r.Vec3(camera, "camera.goal2", "goal2"),
-                    r.Vec3(camera, "camera.goalRotation", "goalRotation")),
-                Enemies = enemies,
-                Markers = r.OptionalList(root, "markers", (e, f) => r.Vec3(e, f)),
-                Mines = r.OptionalList(root, "mines", (e, f) => r.Vec3(e, f)),
-                ForbiddenZones = r.OptionalList(root, "forbiddenZones", (e, f) =>
-                {
-                    r.Expect(e, JsonValueKind.Object, f);
-                    var size = r.Vec3(e, f + ".size", "size");
-                    if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new FormatException(fileName, f + ".size", "must be positive");
-                    return new BoxData(r.Vec3(e, f + ".center", "center"), size);
-                }),
-                Props = props,
-                Look = look,
-            };
+            var r = new Reader(fileName, problems);
+            var level = Read(r, doc.RootElement);
+            // The rules measure one field against another, so they only make sense on a level that reads whole.
+            if (problems.Count == before) CheckPlayable(level, fileName, problems);
+            r.FindDuplicateKeys(doc.RootElement, "");
+            return problems.Count > before ? null : level;
         }
     }
 
-    private sealed class Reader(string file)
+    private static LevelFile Read(Reader r, JsonElement root)
     {
-        public void Expect(JsonElement e, JsonValueKind kind, string field)
+        r.Expect(root, JsonValueKind.Object, "(root)");
+
+        var floor = r.Object(root, "floor");
+        var plane = r.Object(root, "plane");
+        var camera = r.Object(root, "camera");
+
+        var planeStart = r.Vec3(plane, "plane.start", "start");
+        float jump = r.Number(plane, "plane.jumpX", "jumpX");
+        float dontJump = r.Number(plane, "plane.dontJumpX", "dontJumpX");
+        float stageEnd = r.Number(plane, "plane.stageEndX", "stageEndX");
+        var drops = r.List(plane, "plane.dropPoints", "dropPoints", (e, f) => r.Vec3(e, f));
+        if (drops is { Count: 0 }) r.Fault("plane.dropPoints", "needs at least one point");
+
+        var enemies = r.List(root, "enemies", "enemies", (e, f) =>
         {
-            if (e.ValueKind != kind) throw new FormatException(file, field, $"expected {JsonKinds.Describe(kind, plain: true)}, found {JsonKinds.Describe(e.ValueKind, plain: true)}");
+            r.Expect(e, JsonValueKind.Object, f);
+            string kind = r.Text(e, f + ".kind", "kind");
+            if (kind.Length > 0 && Array.IndexOf(EnemyKinds, kind) < 0) r.Fault(f + ".kind", $"unknown enemy kind '{kind}' (known: {string.Join(", ", EnemyKinds)})");
+            return new EnemyData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 180f));
+        });
+        if (enemies is { Count: 0 }) r.Fault("enemies", "a level needs at least one enemy");
+
+        var props = r.OptionalList(root, "props", (e, f) =>
+        {
+            r.Expect(e, JsonValueKind.Object, f);
+            string kind = r.Text(e, f + ".kind", "kind");
+            if (kind.Length > 0 && Array.IndexOf(PropKinds, kind) < 0) r.Fault(f + ".kind", $"'{kind}' is not one of {string.Join(", ", PropKinds)}");
+            var size = r.Has(e, "size") ? r.Vec3(e, f + ".size", "size") : Vector3.One;
+            return new PropData(kind, r.Vec3(e, f + ".position", "position"), r.OptionalNumber(e, f + ".heading", "heading", 0f), size);
+        });
+
+        var look = LookData.Default;
+        if (r.Has(root, "look"))
+        {
+            var l = r.Object(root, "look");
+            string ground = r.Has(l, "ground") ? r.Text(l, "look.ground", "ground") : look.Ground;
+            string light = r.Has(l, "light") ? r.Text(l, "look.light", "light") : look.Light;
+            if (ground.Length > 0 && Array.IndexOf(Templates.LevelLooks.Grounds, ground) < 0) r.Fault("look.ground", $"'{ground}' is not one of {string.Join(", ", Templates.LevelLooks.Grounds)}");
+            if (light.Length > 0 && Array.IndexOf(Templates.LevelLooks.Lights, light) < 0) r.Fault("look.light", $"'{light}' is not one of {string.Join(", ", Templates.LevelLooks.Lights)}");
+            look = new LookData(ground, light);
         }
 
-        public JsonElement Object(JsonElement parent, string name)
+        return new LevelFile
         {
-            var e = Get(parent, name, name);
-            Expect(e, JsonValueKind.Object, name);
-            return e;
-        }
-
-        public JsonElement Get(JsonElement parent, string field, string name)
-        {
-            if (!parent.TryGetProperty(name, out var e)) throw new FormatException(file, field, "is missing");
-            return e;
-        }
-
-        public string Text(JsonElement parent, string field, string name)
-        {
-            var e = Get(parent, field, name);
-            Expect(e, JsonValueKind.String, field);
-            var s = e.GetString()!;
-            if (string.IsNullOrWhiteSpace(s)) throw new FormatException(file, field, "must not be empty");
-            return s;
-        }
-
-        public float Number(JsonElement parent, string field, string name) => Number(Get(parent, field, name), field);
-
-        public float OptionalNumber(JsonElement parent, string field, string name, float fallback) =>
-            parent.TryGetProperty(name, out var e) ? Number(e, field) : fallback;
-
-        public float Number(JsonElement e, string field)
-        {
-            Expect(e, JsonValueKind.Number, field);
-            double d = e.GetDouble();
-            if (!double.IsFinite(d) || Math.Abs(d) > 100_000) throw new FormatException(file, field, "must be a finite number within ±100000");
-            return (float)d;
-        }
-
-        public Vector3 Vec3(JsonElement parent, string field, string name) => Vec3(Get(parent, field, name), field);
-
-        public Vector3 Vec3(JsonElement e, string field)
-        {
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw new FormatException(file, field, "expected 3 numbers [x, y, z]");
-            return new Vector3(Number(e[0], field + "[0]"), Number(e[1], field + "[1]"), Number(e[2], field + "[2]"));
-        }
-
-        public Vector2 Vec2(JsonElement parent, string field, string name)
-        {
-            var e = Get(parent, field, name);
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new FormatException(file, field, "expected 2 numbers [width, depth]");
-            return new Vector2(Number(e[0], field + "[0]"), Number(e[1], field + "[1]"));
-        }
-
-        public List<T> List<T>(JsonElement parent, string field, string name, Func<JsonElement, string, T> item)
-        {
-            var e = Get(parent, field, name);
-            return Items(e, field, item);
-        }
-
-        public List<T> OptionalList<T>(JsonElement parent, string name, Func<JsonElement, string, T> item) =>
-            parent.TryGetProperty(name, out var e) ? Items(e, name, item) : new List<T>();
-
-        private List<T> Items<T>(JsonElement e, string field, Func<JsonElement, string, T> item)
-        {
-            Expect(e, JsonValueKind.Array, field);
-            if (e.GetArrayLength() > 500) throw new FormatException(file, field, "has more than 500 entries");
-            var list = new List<T>();
-            int i = 0;
-            foreach (var x in e.EnumerateArray()) list.Add(item(x, $"{field}[{i++}]"));
-            return list;
-        }
+            Name = r.Text(root, "name", "name"),
+            Floor = new FloorData(r.Vec3(floor, "floor.center", "center"), r.Vec2(floor, "floor.size", "size")),
+            Plane = new PlaneData(planeStart, jump, dontJump, stageEnd, drops ?? new List<Vector3>()),
+            Camera = new CameraData(
+                r.Vec3(camera, "camera.start", "start"),
+                r.Vec3(camera, "camera.startRotation", "startRotation"),
+                r.Vec3(camera, "camera.goal1", "goal1"),
+                r.Vec3(camera, "camera.goal2", "goal2"),
+                r.Vec3(camera, "camera.goalRotation", "goalRotation")),
+            Enemies = enemies ?? new List<EnemyData>(),
+            Markers = r.OptionalList(root, "markers", (e, f) => r.Vec3(e, f)) ?? new List<Vector3>(),
+            Mines = r.OptionalList(root, "mines", (e, f) => r.Vec3(e, f)) ?? new List<Vector3>(),
+            ForbiddenZones = r.OptionalList(root, "forbiddenZones", (e, f) =>
+            {
+                r.Expect(e, JsonValueKind.Object, f);
+                return new BoxData(r.Vec3(e, f + ".center", "center"), r.Vec3(e, f + ".size", "size"));
+            }) ?? new List<BoxData>(),
+            Props = props ?? new List<PropData>(),
+            Look = look,
+        };
     }
 }

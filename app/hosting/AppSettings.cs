@@ -30,19 +30,20 @@ public static class AppSettings
         [FailRewarded] = false,
     };
 
-    /// <summary>The local ad stand-in's behaviour from the settings; nonsense numbers fall back to the defaults.</summary>
+    /// <summary>The local ad stand-in's behaviour from the settings; numbers out of range fall back to the defaults with one line each.</summary>
     public static LocalAdsOptions Ads(Settings s) => new()
     {
         BannerUnitId = s.GetString(BannerUnit, AdDefaults.BannerUnitId),
         InterstitialUnitId = s.GetString(InterstitialUnit, AdDefaults.InterstitialUnitId),
         RewardedUnitId = s.GetString(RewardedUnit, AdDefaults.RewardedUnitId),
-        LoadDelay = Seconds(s.GetFloat(LoadDelay, AdDefaults.LoadDelay), AdDefaults.LoadDelay),
-        InterstitialCountdown = Seconds(s.GetFloat(InterstitialSeconds, AdDefaults.InterstitialCountdown), AdDefaults.InterstitialCountdown),
-        RewardedCountdown = Seconds(s.GetFloat(RewardedSeconds, AdDefaults.RewardedCountdown), AdDefaults.RewardedCountdown),
+        LoadDelay = s.GetFloat(LoadDelay, AdDefaults.LoadDelay, 0f, MaxSeconds),
+        InterstitialCountdown = s.GetFloat(InterstitialSeconds, AdDefaults.InterstitialCountdown, 0f, MaxSeconds),
+        RewardedCountdown = s.GetFloat(RewardedSeconds, AdDefaults.RewardedCountdown, 0f, MaxSeconds),
         FailBannerLoad = s.GetBool(FailBanner, false),
         FailInterstitialLoad = s.GetBool(FailInterstitial, false),
         FailRewardedLoad = s.GetBool(FailRewarded, false),
     };
 
-    private static float Seconds(float v, float fallback) => float.IsFinite(v) && v >= 0f && v <= 600f ? v : fallback;
+    /// <summary>Longest ad countdown or load delay a setting may ask for.</summary>
+    public const float MaxSeconds = 600f;
 }

@@ -1,4 +1,6 @@
+using Squadfall.App.Content;
 using Squadfall.App.Scenes;
+using Squadfall.Game;
 using Squadfall.Engine;
 
 namespace Squadfall.App.Hosting;
@@ -40,6 +42,7 @@ public sealed class GameSession : IDisposable
         var settings = data.IsWritable ? Settings.Open(data.Path, log, AppSettings.Defaults) : Settings.InMemory(AppSettings.Defaults, log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
         world.Services.Set(settings);
+        world.Services.Set(new LevelSource(options.LevelDir is { } dir ? Path.GetFullPath(dir) : LevelCatalog.DefaultFolder));
         world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
         var ads = LocalAdsSdk.Install(world, AppSettings.Ads(settings));
         LocalAdsOverlay.Create(world, ads, AdTexts.Default);
@@ -53,11 +56,18 @@ public sealed class GameSession : IDisposable
     public bool Start(CommandLine options, TextWriter? outcomes = null)
     {
         World.AddSystem(new OutcomeReporter(World, options.Levels, outcomes ?? Console.Out, watchForStuck: options.Autoplay));
+        // Without a level there is nothing to play: the window says so on screen; a headless run ends here, the log
+        // having named the folder and every skipped file.
+        if (options.Headless && PlaysLevels(options.Scene) && LevelSource.Of(World).Levels(Log).Count == 0) return false;
         if (!LoadFirstScene(options.Scene)) return false;
         if (options.Autoplay && World.ActiveSceneName == Scenes.Shooter.ShooterScene.Name) ShooterAutoPlayer.Install(World, new ScriptedInput(), outcomes ?? Console.Out);
         else if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
         return true;
     }
+
+    /// <summary>The scenes of the squad game's flow, which need at least one level; the test grounds do not.</summary>
+    private static bool PlaysLevels(string? scene) =>
+        scene is null or Names.SelectScene or Names.GameScene or Names.Game2Scene;
 
     /// <summary>Loads the chosen scene, or the default first scene; false (with one error line) when it does not exist.</summary>
     public bool LoadFirstScene(string? name)

@@ -13,6 +13,7 @@ namespace Squadfall.Engine.Desktop.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] FromRaylib = BuildReverseMap();
     private bool _locked;
     private Vector2 _lockedAt;
 
@@ -25,6 +26,15 @@ public sealed class RaylibInputSource : IInputSource
             var k = KeyMap[i];
             keys[i] = k != KeyboardKey.Null && IsKeyDown(k);
         }
+        // Raylib's held state is sampled once per frame, but its press queue keeps every key that went down since the
+        // last frame, so a tap shorter than a frame still counts.
+        for (int code = (int)GetKeyPressed(); code != 0; code = (int)GetKeyPressed())
+        {
+            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None) snapshot.KeysPressed[(int)FromRaylib[code]] = true;
+        }
+        snapshot.ButtonsPressed[(int)MouseButton.Left] = IsMouseButtonPressed(RlMouseButton.Left);
+        snapshot.ButtonsPressed[(int)MouseButton.Right] = IsMouseButtonPressed(RlMouseButton.Right);
+        snapshot.ButtonsPressed[(int)MouseButton.Middle] = IsMouseButtonPressed(RlMouseButton.Middle);
         snapshot.ButtonsHeld[(int)MouseButton.Left] = IsMouseButtonDown(RlMouseButton.Left);
         snapshot.ButtonsHeld[(int)MouseButton.Right] = IsMouseButtonDown(RlMouseButton.Right);
         snapshot.ButtonsHeld[(int)MouseButton.Middle] = IsMouseButtonDown(RlMouseButton.Middle);
@@ -56,6 +66,17 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (visible) ShowCursor();
         else HideCursor();
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        var reverse = new Key[512];
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            int code = (int)KeyMap[i];
+            if (code > 0 && code < reverse.Length) reverse[code] = (Key)i;
+        }
+        return reverse;
     }
 
     private static KeyboardKey[] BuildKeyMap()

@@ -11,6 +11,15 @@ public sealed class InputSnapshot
     /// <summary>Held mouse buttons, indexed by <see cref="MouseButton"/>.</summary>
     public readonly bool[] ButtonsHeld = new bool[3];
 
+    /// <summary>
+    /// Keys that went down since the previous poll, set even when already up again: a tap shorter than a frame is
+    /// otherwise invisible in <see cref="KeysHeld"/>. Sources that cannot tell may leave it empty.
+    /// </summary>
+    public readonly bool[] KeysPressed = new bool[(int)Key.Count];
+
+    /// <summary>Mouse buttons that went down since the previous poll, even when already up again (see <see cref="KeysPressed"/>).</summary>
+    public readonly bool[] ButtonsPressed = new bool[3];
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition;
 
@@ -26,6 +35,8 @@ public sealed class InputSnapshot
     {
         Array.Clear(KeysHeld);
         Array.Clear(ButtonsHeld);
+        Array.Clear(KeysPressed);
+        Array.Clear(ButtonsPressed);
         PointerDelta = Vector2.Zero;
         Wheel = 0f;
     }

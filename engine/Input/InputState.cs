@@ -28,6 +28,8 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[(int)Key.Count];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly bool[] _keyTapWaiting = new bool[(int)Key.Count];
+    private readonly bool[] _buttonTapWaiting = new bool[ButtonCount];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
     private float _horizontal;
     private float _vertical;
@@ -174,8 +176,10 @@ public sealed class InputState
 
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_snapshot.KeysHeld, _keys, _keys.Length);
+        KeepShortTaps(_snapshot.KeysPressed, _keys, _previousKeys, _keyTapWaiting);
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         Array.Copy(_snapshot.ButtonsHeld, _buttons, _buttons.Length);
+        KeepShortTaps(_snapshot.ButtonsPressed, _buttons, _previousButtons, _buttonTapWaiting);
         PointerPosition = _snapshot.PointerPosition;
         PointerDelta = _snapshot.PointerDelta;
         Wheel = _snapshot.Wheel;
@@ -186,6 +190,22 @@ public sealed class InputState
 
         _horizontal = Smooth(_horizontal, RawHorizontal, unscaledDeltaTime);
         _vertical = Smooth(_vertical, RawVertical, unscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// A press that began and ended between two polls is played as held for this one frame (down now, up on the next),
+    /// so every reader sees a whole tap. Right after a frame in which it was held, it waits one frame to be a fresh press.
+    /// </summary>
+    private static void KeepShortTaps(bool[] pressed, bool[] held, bool[] previous, bool[] waiting)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            bool tap = (pressed[i] || waiting[i]) && !held[i];
+            waiting[i] = false;
+            if (!tap) continue;
+            if (previous[i]) waiting[i] = true;
+            else held[i] = true;
+        }
     }
 
     private static float Smooth(float value, float raw, float dt)

@@ -165,13 +165,28 @@ public sealed class Settings
         return defaultValue;
     }
 
-    private void WrongType(string key, string expected, string defaultText)
+    /// <summary>
+    /// The number under <paramref name="key"/> when it lies within <paramref name="min"/>..<paramref name="max"/>, else
+    /// <paramref name="defaultValue"/>; a value outside the range gives one error line naming the key, the range and the default.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        float v = GetFloat(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        string text = v.ToString(CultureInfo.InvariantCulture);
+        Report(key, $"is {text}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    private void WrongType(string key, string expected, string defaultText) => Report(key, "should be " + expected, defaultText);
+
+    private void Report(string key, string problem, string defaultText)
     {
         lock (_gate)
         {
             if (_reportedKeys.Add(key))
             {
-                _log?.Error($"{Prefix}\"{key}\" in {FilePath ?? "the settings"} should be {expected}; using the default {defaultText}.");
+                _log?.Error($"{Prefix}\"{key}\" in {FilePath ?? "the settings"} {problem}; using the default {defaultText}.");
             }
         }
     }

@@ -89,7 +89,9 @@ public static class GameScene
 
         var crater = EffectTemplates.Crater();
         var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyKindTemplates.For, () => ProjectileTemplates.Mine(crater));
-        var files = LevelCatalog.Load(w.Log);
+        var source = LevelSource.Of(w);
+        var files = source.Levels(w.Log);
+        if (files.Count == 0) NoLevelsNotice.Build(w, source.Folder);
         var templates = new List<GameObject>();
         for (int i = 0; i < files.Count; i++) templates.Add(LevelBuilder.Build(files[i], i + 1, parts));
 

@@ -1,0 +1,37 @@
+using Squadfall.App.Content;
+using Squadfall.Engine.Testing;
+
+namespace Squadfall.App.Tests.Game;
+
+public class LevelDirTests
+{
+    [Fact]
+    public void AHeadlessRun_WithNoUsableLevel_ExitsNonZero_AndTheLogSaysWhy()
+    {
+        using var data = new TempDataFolder();
+        using var levels = new TempDataFolder();
+        File.WriteAllText(Path.Combine(levels.Path, "01-broken.json"), "{ \"name\": ");
+
+        int code = Program.Main(new[] { "--headless", "--autoplay", "--frames", "3000", "--data-dir", data.Path, "--level-dir", levels.Path, "--seed", "1" });
+
+        Assert.NotEqual(0, code);
+        var errors = File.ReadAllLines(Path.Combine(data.Path, "logs", "squadfall.log")).Where(l => l.Contains("ERROR", StringComparison.Ordinal)).ToList();
+        Assert.Contains(errors, l => l.Contains("01-broken.json", StringComparison.Ordinal));
+        Assert.Contains(errors, l => l.Contains("no usable level file in " + levels.Path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelDir_PlaysItsOwnLevels()
+    {
+        using var data = new TempDataFolder();
+        using var levels = new TempDataFolder();
+        var shipped = Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json").Order(StringComparer.Ordinal).First();
+        File.WriteAllText(Path.Combine(levels.Path, "mine.json"), File.ReadAllText(shipped).Replace("\"Dune Outpost\"", "\"My Own Dune\"", StringComparison.Ordinal));
+
+        int code = Program.Main(new[] { "--headless", "--autoplay", "--levels", "1", "--data-dir", data.Path, "--level-dir", levels.Path, "--seed", "1" });
+
+        Assert.Equal(0, code);
+        Assert.Equal("My Own Dune", Assert.Single(LevelCatalog.Load(new Engine.Log(new Engine.MemoryLogSink()), levels.Path)).Name);
+        Assert.Contains("\"status\":\"start\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+}
