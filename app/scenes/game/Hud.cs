@@ -136,7 +136,7 @@ internal sealed class Hud
         h.GunPercent = Label(w, spot, "Gun Percent", "0%", Vector2.Zero, Vector2.Zero, Vector2.Zero, 84f, Text, bold: true, tag: Tags.GunPercent);
         h.GunPercent.GameObject.GetComponent<UiRect>()!.Stretch();
         var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
-        Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(560f, 110f), new Vector2(60f, 0f), 44f, Gold, bold: true);
+        Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(460f, 110f), new Vector2(105f, 0f), 36f, Gold, bold: true);
 
         h.DoubleCoin = UiKit.Button(w, card, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(-310f, 110f), Blue, () => manager().DoubleCoinButtonClick(), 44f).GameObject;
         h.Collect = UiKit.Button(w, card, "Collect", "x3 & GO", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(0f, 110f), Orange, () => buttons().GoldAdsButton(), 44f);
