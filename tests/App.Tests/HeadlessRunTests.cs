@@ -39,7 +39,7 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void CommandLine_ReadsEveryOption()
     {
-        var o = CommandLine.Parse(new[] { "--headless", "--frames", "5", "--scene", "Game 2", "--data-dir", "/tmp/x", "--seed", "-3", "--autoplay", "0.7", "--levels", "6", "--screenshot", "a.png" }, out _)!;
+        var o = CommandLine.Parse(new[] { "--headless", "--frames", "5", "--scene", "Game 2", "--data-dir", "/tmp/x", "--seed", "-3", "--autoplay", "0.7", "--levels", "6", "--screenshot", "a.png", "--no-upgrades" }, out _)!;
         Assert.True(o.Headless);
         Assert.Equal(5, o.Frames);
         Assert.Equal("Game 2", o.Scene);
@@ -49,6 +49,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(0.7f, o.AutoplayBar);
         Assert.Equal(6, o.Levels);
         Assert.Equal("a.png", o.Screenshot);
+        Assert.True(o.NoUpgrades);
         Assert.Equal(0.5f, CommandLine.Parse(new[] { "--autoplay" }, out _)!.AutoplayBar);
     }
 }
