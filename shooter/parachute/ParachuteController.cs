@@ -28,7 +28,8 @@ public sealed class ParachuteController : Behaviour
     protected override void OnEnable()
     {
         rBody = GetComponent<Rigidbody>();
-        anim = GetComponentInChildren<Animator>();
+        // The figure that carries it is usually hidden until the descent begins.
+        anim = GetComponentInChildren<Animator>(includeInactive: true);
         if (!_checked) CheckSetup();
     }
 
