@@ -20,6 +20,7 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public string? LevelDir { get; init; }
     public string? CheckLevels { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project app -- [options]
@@ -35,6 +36,7 @@ public sealed record CommandLine
           --frame-stats       with a window, print frame times and start-up time at the end
           --level-dir DIR     play the level files in DIR instead of the built-in ones
           --check-levels DIR  report every problem of every level file in DIR; exit 1 if one is unusable
+          --verbose           also print the game's diagnostic lines (they always go to the log file)
           --help              show this text
         """;
 
@@ -56,6 +58,7 @@ public sealed record CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--frame-stats": o = o with { FrameStats = true }; break;
                 case "--no-upgrades": o = o with { NoUpgrades = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }
@@ -107,8 +110,17 @@ public sealed record CommandLine
                     return null;
             }
         }
+        if (o.Levels != null && !o.Autoplay && !o.Help)
+        {
+            error = "--levels counts the built-in player's levels; add --autoplay";
+            return null;
+        }
         return o;
     }
+
+    /// <summary>The usage text followed by the names of <paramref name="scenes"/>.</summary>
+    public static string UsageWithScenes(IEnumerable<string> scenes) =>
+        Usage + Environment.NewLine + "Scenes: " + string.Join(", ", scenes);
 
     private static bool TryInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;

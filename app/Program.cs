@@ -14,7 +14,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageWithScenes(Scenes.SceneCatalog.Names()));
             return 0;
         }
         if (options.CheckLevels != null) return LevelCheck.Run(options.CheckLevels, Console.Out);

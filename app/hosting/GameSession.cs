@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Open(CommandLine options)
     {
-        var log = new Log(new ConsoleLogSink());
+        var log = new Log(new ConsoleLogSink { Quiet = !options.Verbose }) { DebugEnabled = options.Verbose };
         var data = Engine.DataFolder.Resolve(options.DataDir);
         var owned = new List<IDisposable>();
         if (data.IsWritable)

@@ -9,6 +9,14 @@ public static class SceneCatalog
     /// <summary>The scene a run starts in unless --scene says otherwise.</summary>
     public const string FirstScene = Squadfall.Game.Names.SelectScene;
 
+    /// <summary>The names of every scene, in the order they are registered.</summary>
+    public static IReadOnlyList<string> Names()
+    {
+        var world = new World();
+        RegisterAll(world);
+        return world.SceneNames.ToList();
+    }
+
     public static void RegisterAll(World world)
     {
         Squadfall.Game.Layers.Configure(world.Physics);

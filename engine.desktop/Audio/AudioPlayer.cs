@@ -20,7 +20,7 @@ internal sealed class AudioPlayer : IDisposable
     {
         InitAudioDevice();
         _ready = IsAudioDeviceReady();
-        if (!_ready) log.Info("No sound device; the game runs silent.");
+        if (!_ready) log.Warning("No sound device; the game runs silent.");
     }
 
     public bool Ready => _ready;

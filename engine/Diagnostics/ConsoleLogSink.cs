@@ -1,9 +1,10 @@
 namespace Squadfall.Engine;
 
 /// <summary>
-/// Writes every line it receives to standard output exactly as given: plain, error and debug lines alike, with no
-/// prefix, one line each (the app's tools read stdout). Debug lines reach it only when the <see cref="Log"/> has
-/// <see cref="Log.DebugEnabled"/> set. Never throws: a closed or broken output is ignored.
+/// Writes the lines it receives to standard output exactly as given, with no prefix, one line each (the app's tools
+/// read stdout). With <see cref="Quiet"/> only warnings and errors pass: the game's own diagnostic lines then belong to
+/// the log file. Debug lines reach it only when the <see cref="Log"/> has <see cref="Log.DebugEnabled"/> set.
+/// Never throws: a closed or broken output is ignored.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -22,8 +23,12 @@ public sealed class ConsoleLogSink : ILogSink
         _writer = writer;
     }
 
+    /// <summary>Pass only warnings and errors.</summary>
+    public bool Quiet { get; init; }
+
     public void Write(LogLevel level, string message)
     {
+        if (Quiet && level is LogLevel.Debug or LogLevel.Info) return;
         var writer = _writer ?? Console.Out;
         lock (_gate)
         {

@@ -144,6 +144,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private static string LevelText(LogLevel level) => level switch
     {
         LogLevel.Error => "ERROR",
+        LogLevel.Warning => "WARN",
         LogLevel.Debug => "DEBUG",
         _ => "INFO",
     };

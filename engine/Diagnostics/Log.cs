@@ -26,6 +26,9 @@ public sealed class Log
     /// <summary>A plain line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line the player should see even on a quiet console (something works less well than it could).</summary>
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
     /// <summary>An error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 

@@ -1,4 +1,4 @@
 namespace Squadfall.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Debug, Info, Error }
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,5 +1,6 @@
 using Squadfall.App;
 using Squadfall.Engine.Testing;
+using Squadfall.App.Tests.Window;
 
 namespace Squadfall.App.Tests;
 
@@ -29,6 +30,7 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--seed")]
     [InlineData("--autoplay", "2")]
     [InlineData("--whatever")]
+    [InlineData("--headless", "--levels", "3")]
     public void BadCommandLine_ExitsNonZero_WithoutRunning(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -51,5 +53,33 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("a.png", o.Screenshot);
         Assert.True(o.NoUpgrades);
         Assert.Equal(0.5f, CommandLine.Parse(new[] { "--autoplay" }, out _)!.AutoplayBar);
+    }
+
+    [Fact]
+    public void DefaultHeadlessAutoplay_PrintsOnlyItsOutcomeLines_AndKeepsTheDiagnosticsInTheLog()
+    {
+        var run = AppProcess.Run(["--headless", "--autoplay", "--levels", "3", "--data-dir", _data.Path, "--seed", "1"], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        var lines = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.StartsWith("outcome level=", l, StringComparison.Ordinal));
+        Assert.Equal("", run.StdErr);
+        // The game's own lines are not lost: they are in the log file.
+        var log = File.ReadAllText(Path.Combine(_data.Path, "logs", "squadfall.log"));
+        Assert.Contains("DEĞER: ", log, StringComparison.Ordinal);
+
+        var verbose = AppProcess.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", _data.Path + "-v", "--seed", "1", "--verbose"], underXvfb: false);
+        Assert.Contains("DEĞER: ", verbose.StdOut, StringComparison.Ordinal);
+        Directory.Delete(_data.Path + "-v", true);
+    }
+
+    [Fact]
+    public void Help_NamesTheScenes()
+    {
+        var o = CommandLine.Parse(new[] { "--help" }, out _)!;
+        Assert.True(o.Help);
+        string text = CommandLine.UsageWithScenes(Squadfall.App.Scenes.SceneCatalog.Names());
+        Assert.Contains("Game 2", text, StringComparison.Ordinal);
     }
 }
