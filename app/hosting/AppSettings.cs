@@ -17,7 +17,7 @@ public static class AppSettings
 
     private static readonly LocalAdsOptions AdDefaults = new();
 
-    public static readonly IReadOnlyDictionary<string, object> Defaults = new Dictionary<string, object>
+    public static readonly IReadOnlyDictionary<string, object> Defaults = WithPlayerSettings(new Dictionary<string, object>
     {
         [BannerUnit] = AdDefaults.BannerUnitId,
         [InterstitialUnit] = AdDefaults.InterstitialUnitId,
@@ -28,7 +28,13 @@ public static class AppSettings
         [FailBanner] = false,
         [FailInterstitial] = false,
         [FailRewarded] = false,
-    };
+    });
+
+    private static Dictionary<string, object> WithPlayerSettings(Dictionary<string, object> values)
+    {
+        foreach (var (key, value) in PlayerSettings.Defaults) values[key] = value;
+        return values;
+    }
 
     /// <summary>The local ad stand-in's behaviour from the settings; numbers out of range fall back to the defaults with one line each.</summary>
     public static LocalAdsOptions Ads(Settings s) => new()

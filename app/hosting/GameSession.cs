@@ -43,12 +43,16 @@ public sealed class GameSession : IDisposable
         var world = new World(log, prefs, new GameRandom(options.Seed));
         world.Services.Set(settings);
         world.Services.Set(new LevelSource(options.LevelDir is { } dir ? Path.GetFullPath(dir) : LevelCatalog.DefaultFolder));
+        var player = PlayerSettings.Load(settings, log);
+        world.Services.Set(player);
+        world.Ui.Scale = player.UiScale;
         world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
         var ads = LocalAdsSdk.Install(world, AppSettings.Ads(settings));
         LocalAdsOverlay.Create(world, ads, AdTexts.Default);
         var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);
+        Scenes.Menus.PauseMenu.Install(world, player);
         return session;
     }
 

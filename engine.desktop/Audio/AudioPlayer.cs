@@ -18,7 +18,10 @@ internal sealed class AudioPlayer : IDisposable
 
     public AudioPlayer(Log log)
     {
-        InitAudioDevice();
+        // Without a sound card the audio back ends print dozens of lines of their own; the one line below says it all.
+        SetTraceLogLevel(TraceLogLevel.None);
+        using (new Hosting.NativeOutputMute()) InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) log.Warning("No sound device; the game runs silent.");
     }

@@ -42,6 +42,27 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.PointerDelta = GetMouseDelta();
         snapshot.Wheel = GetMouseWheelMove();
         snapshot.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        PollGamepad(snapshot);
+    }
+
+    private static void PollGamepad(InputSnapshot snapshot)
+    {
+        const int pad = 0;
+        if (!IsGamepadAvailable(pad)) return;
+        var held = snapshot.GamepadHeld;
+        held[(int)GamepadButton.A] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.RightFaceDown);
+        held[(int)GamepadButton.B] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.RightFaceRight);
+        held[(int)GamepadButton.X] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.RightFaceLeft);
+        held[(int)GamepadButton.Y] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.RightFaceUp);
+        held[(int)GamepadButton.DPadUp] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceUp);
+        held[(int)GamepadButton.DPadDown] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceDown);
+        held[(int)GamepadButton.DPadLeft] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceLeft);
+        held[(int)GamepadButton.DPadRight] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftFaceRight);
+        held[(int)GamepadButton.Start] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.MiddleRight);
+        held[(int)GamepadButton.Back] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.MiddleLeft);
+        held[(int)GamepadButton.LeftShoulder] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.LeftTrigger1);
+        held[(int)GamepadButton.RightShoulder] = IsGamepadButtonDown(pad, Raylib_cs.GamepadButton.RightTrigger1);
+        snapshot.GamepadStick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
     }
 
     /// <inheritdoc/>

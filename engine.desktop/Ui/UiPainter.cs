@@ -40,8 +40,21 @@ internal sealed class UiPainter
                 case TextLabel label: DrawLabel(label, r, item.PixelsPerUnit); break;
                 case Slider slider: DrawSlider(slider, r); break;
             }
+            if (world.Ui.FocusVisible && ReferenceEquals(item.Widget, world.Ui.Focused)) DrawFocus(r, item.PixelsPerUnit, world.Clock.UnscaledTime);
         }
         _layout.EndFrame();
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the widget, breathing so the eye finds it.</summary>
+    private static void DrawFocus(Rectangle r, float ppu, float time)
+    {
+        float pad = MathF.Max(3f, 8f * ppu);
+        float width = MathF.Max(2f, 5f * ppu);
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
+        var color = new RlColor((byte)255, (byte)214, (byte)64, (byte)(255 * pulse));
+        float radius = MathF.Min(ring.Height / 2f, 34f * ppu);
+        DrawRectangleRoundedLinesEx(ring, Roundness(radius, ring), Segments(radius), width, color);
     }
 
     /// <summary>The button state tint for a visual on the same object as a button, else white.</summary>

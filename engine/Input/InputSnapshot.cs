@@ -19,6 +19,11 @@ public sealed class InputSnapshot
 
     /// <summary>Mouse buttons that went down since the previous poll, even when already up again (see <see cref="KeysPressed"/>).</summary>
     public readonly bool[] ButtonsPressed = new bool[3];
+    /// <summary>Held buttons of the first gamepad, indexed by <see cref="GamepadButton"/>.</summary>
+    public readonly bool[] GamepadHeld = new bool[(int)GamepadButton.Count];
+
+    /// <summary>The first gamepad's left stick, each axis -1..1, +Y down.</summary>
+    public Vector2 GamepadStick;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition;
@@ -37,6 +42,8 @@ public sealed class InputSnapshot
         Array.Clear(ButtonsHeld);
         Array.Clear(KeysPressed);
         Array.Clear(ButtonsPressed);
+        Array.Clear(GamepadHeld);
+        GamepadStick = Vector2.Zero;
         PointerDelta = Vector2.Zero;
         Wheel = 0f;
     }

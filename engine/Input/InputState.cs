@@ -30,6 +30,8 @@ public sealed class InputState
     private readonly bool[] _previousButtons = new bool[ButtonCount];
     private readonly bool[] _keyTapWaiting = new bool[(int)Key.Count];
     private readonly bool[] _buttonTapWaiting = new bool[ButtonCount];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _previousPad = new bool[(int)GamepadButton.Count];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
     private float _horizontal;
     private float _vertical;
@@ -87,6 +89,29 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton button) => Valid(button) && _buttons[(int)button] && !_previousButtons[(int)button];
 
     public bool GetMouseButtonUp(MouseButton button) => Valid(button) && !_buttons[(int)button] && _previousButtons[(int)button];
+
+    // ----- gamepad -----
+
+    public bool GetGamepadButton(GamepadButton button) => Valid(button) && _pad[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => Valid(button) && _pad[(int)button] && !_previousPad[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => Valid(button) && !_pad[(int)button] && _previousPad[(int)button];
+
+    /// <summary>The first gamepad's left stick this frame, each axis -1..1, +Y down.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>
+    /// The one-button action went down this frame: Space or the gamepad's A, unless the UI took it to press its focused
+    /// button. Games that are played with a single touch accept it as that touch.
+    /// </summary>
+    public bool ActionDown => !ActionTakenByUi && (GetKeyDown(Key.Space) || GetGamepadButtonDown(GamepadButton.A));
+
+    /// <summary>This frame's Enter, Space or gamepad A pressed a focused UI button.</summary>
+    public bool ActionTakenByUi { get; internal set; }
+
+    /// <summary>This frame's Escape or gamepad B went back in the UI (a cancel button or a closing menu took it).</summary>
+    public bool BackTakenByUi { get; internal set; }
 
     // ----- touch -----
 
@@ -180,6 +205,11 @@ public sealed class InputState
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         Array.Copy(_snapshot.ButtonsHeld, _buttons, _buttons.Length);
         KeepShortTaps(_snapshot.ButtonsPressed, _buttons, _previousButtons, _buttonTapWaiting);
+        Array.Copy(_pad, _previousPad, _pad.Length);
+        Array.Copy(_snapshot.GamepadHeld, _pad, _pad.Length);
+        GamepadStick = Vector2.Clamp(_snapshot.GamepadStick, -Vector2.One, Vector2.One);
+        ActionTakenByUi = false;
+        BackTakenByUi = false;
         PointerPosition = _snapshot.PointerPosition;
         PointerDelta = _snapshot.PointerDelta;
         Wheel = _snapshot.Wheel;
@@ -219,4 +249,6 @@ public sealed class InputState
     private static bool Valid(Key key) => (uint)key < (uint)Key.Count;
 
     private static bool Valid(MouseButton button) => (uint)button < ButtonCount;
+
+    private static bool Valid(GamepadButton button) => (uint)button < (uint)GamepadButton.Count;
 }

@@ -9,12 +9,15 @@ namespace Squadfall.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly struct Gesture(bool isKey, Key key, MouseButton button, Vector2? position)
+    private enum GestureKind { Key, Mouse, Pad }
+
+    private readonly struct Gesture(GestureKind kind, Key key, MouseButton button, Vector2? position, GamepadButton pad = default)
     {
-        public readonly bool IsKey = isKey;
+        public readonly GestureKind Kind = kind;
         public readonly Key Key = key;
         public readonly MouseButton Button = button;
         public readonly Vector2? Position = position;
+        public readonly GamepadButton Pad = pad;
     }
 
     private readonly bool[] _keys = new bool[(int)Key.Count];
@@ -47,7 +50,7 @@ public sealed class ScriptedInput : IInputSource
     public void Tap(Key key)
     {
         KeyIndex(key);
-        _queue.Enqueue(new Gesture(true, key, default, null));
+        _queue.Enqueue(new Gesture(GestureKind.Key, key, default, null));
     }
 
     public void PressMouse(MouseButton button = MouseButton.Left) => _buttons[ButtonIndex(button)] = true;
@@ -58,15 +61,25 @@ public sealed class ScriptedInput : IInputSource
     public void Click(Vector2 screenPosition, MouseButton button = MouseButton.Left)
     {
         ButtonIndex(button);
-        _queue.Enqueue(new Gesture(false, default, button, screenPosition));
+        _queue.Enqueue(new Gesture(GestureKind.Mouse, default, button, screenPosition));
     }
 
     /// <summary>Queues a click where the pointer is.</summary>
     public void Click(MouseButton button = MouseButton.Left)
     {
         ButtonIndex(button);
-        _queue.Enqueue(new Gesture(false, default, button, null));
+        _queue.Enqueue(new Gesture(GestureKind.Mouse, default, button, null));
     }
+
+    /// <summary>Queues one press of a gamepad button: down on one poll, up on the next.</summary>
+    public void Tap(GamepadButton button)
+    {
+        if ((uint)button >= (uint)GamepadButton.Count) throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button.");
+        _queue.Enqueue(new Gesture(GestureKind.Pad, default, default, null, button));
+    }
+
+    /// <summary>Where the gamepad's left stick stands until moved again (each axis -1..1, +Y down).</summary>
+    public Vector2 GamepadStick { get; set; }
 
     /// <summary>Moves the pointer; the movement is reported as the pointer delta of the next poll.</summary>
     public void MoveMouse(Vector2 delta)
@@ -104,14 +117,19 @@ public sealed class ScriptedInput : IInputSource
         }
         if (_currentDown)
         {
-            if (_current.IsKey) snapshot.KeysHeld[(int)_current.Key] = true;
-            else snapshot.ButtonsHeld[(int)_current.Button] = true;
+            switch (_current.Kind)
+            {
+                case GestureKind.Key: snapshot.KeysHeld[(int)_current.Key] = true; break;
+                case GestureKind.Mouse: snapshot.ButtonsHeld[(int)_current.Button] = true; break;
+                case GestureKind.Pad: snapshot.GamepadHeld[(int)_current.Pad] = true; break;
+            }
         }
 
         snapshot.PointerPosition = PointerPosition;
         snapshot.PointerDelta = _pendingDelta;
         snapshot.Wheel = _pendingWheel;
         snapshot.ScreenSize = ScreenSize;
+        snapshot.GamepadStick = GamepadStick;
         _pendingDelta = Vector2.Zero;
         _pendingWheel = 0f;
     }

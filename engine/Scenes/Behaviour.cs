@@ -7,7 +7,8 @@ namespace Squadfall.Engine;
 /// Game logic attached to a scene object. The engine calls the hooks a subclass overrides, on one thread,
 /// in this order within a frame (see <see cref="World.Frame"/>):
 /// <list type="number">
-/// <item>input is polled, then the UI pointer pass runs (button and slider handlers fire here);</item>
+/// <item>input is polled, then the UI pointer pass runs (button and slider handlers fire here), with keyboard and gamepad focus;</item>
+/// <item>early world systems (the pause menu reads its keys here, before any game hook);</item>
 /// <item>pending start hooks;</item>
 /// <item>physics ticks, each followed by a physics step and its contact and trigger events, for every whole fixed step in the scaled time;</item>
 /// <item>pending start hooks again (for objects created during physics events);</item>

@@ -12,6 +12,7 @@ public sealed partial class World
         Clock.BeginFrame(realDeltaTime);
         Input.Poll(Clock.UnscaledDeltaTime);
         Ui.Process();
+        for (int i = 0; i < _earlySystems.Count; i++) _earlySystems[i].Tick(this);
 
         RunStarts();
         while (Clock.TryBeginFixedStep())

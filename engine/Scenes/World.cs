@@ -18,6 +18,7 @@ public sealed partial class World
     private readonly List<(GameObject Obj, double Due)> _delayedRemovals = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
     private readonly List<IWorldSystem> _systems = new();
+    private readonly List<IWorldSystem> _earlySystems = new();
     private string? _pendingScene;
     private bool _hookListsDirty;
 
@@ -87,5 +88,14 @@ public sealed partial class World
     public void AddSystem(IWorldSystem system)
     {
         if (!_systems.Contains(system)) _systems.Add(system);
+    }
+
+    /// <summary>
+    /// Adds a system ticked right after the UI pass, before any game hook, in paused frames too (the pause menu reads its
+    /// keys here, so a key that opens it never reaches the game in the same frame).
+    /// </summary>
+    public void AddEarlySystem(IWorldSystem system)
+    {
+        if (!_earlySystems.Contains(system)) _earlySystems.Add(system);
     }
 }

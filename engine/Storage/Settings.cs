@@ -166,6 +166,40 @@ public sealed class Settings
     }
 
     /// <summary>
+    /// Sets <paramref name="key"/> to a <see cref="string"/>, <see cref="bool"/>, <see cref="int"/>, <see cref="long"/>,
+    /// or finite <see cref="float"/> or <see cref="double"/> value in memory; <see cref="Save"/> writes it.
+    /// </summary>
+    public void Set(string key, object value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(key);
+        var entry = ToEntries(new Dictionary<string, object> { [key] = value })[key];
+        lock (_gate)
+        {
+            _values[key] = entry;
+            _reportedKeys.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Writes every value to the file (atomically: a temporary file, then a rename over the old one). In-memory settings
+    /// have nothing to write. A failure is one error line and false; the values in memory stay.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null) return true;
+        Dictionary<string, object> copy;
+        lock (_gate) copy = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        // Arrays and objects where a plain value belongs cannot be written back; the key then reads as its default.
+        foreach (var key in copy.Keys.ToList())
+        {
+            if (copy[key] is Unsupported) copy.Remove(key);
+        }
+        if (TryWrite(FilePath, copy, out string? problem, replace: true)) return true;
+        _log?.Error($"{Prefix}could not save {FilePath} ({problem}); the changes last until the game closes.");
+        return false;
+    }
+
+    /// <summary>
     /// The number under <paramref name="key"/> when it lies within <paramref name="min"/>..<paramref name="max"/>, else
     /// <paramref name="defaultValue"/>; a value outside the range gives one error line naming the key, the range and the default.
     /// </summary>
@@ -245,7 +279,7 @@ public sealed class Settings
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static bool TryWrite(string path, Dictionary<string, object> entries, out string? problem)
+    private static bool TryWrite(string path, Dictionary<string, object> entries, out string? problem, bool replace = false)
     {
         problem = null;
         using var buffer = new MemoryStream();
@@ -271,8 +305,8 @@ public sealed class Settings
         try
         {
             StorageFiles.WriteDurably(temp, buffer.ToArray());
-            // Never replace a file that appeared meanwhile (or that the player is creating): only fill an empty place.
-            File.Move(temp, path, overwrite: false);
+            // At first run, never replace a file that appeared meanwhile (or that the player is creating): only fill an empty place.
+            File.Move(temp, path, overwrite: replace);
             return true;
         }
         catch (Exception e) when (StorageFiles.IsIoFailure(e))

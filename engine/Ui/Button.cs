@@ -12,6 +12,15 @@ public sealed class Button : Widget
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Keyboard and gamepad focus can land on this button.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Escape and the gamepad's B press this button when it is among the focusable ones on top ("Back", "Cancel").</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Keyboard or gamepad focus is on this button and shown.</summary>
+    public bool IsFocused => World != null && World.Ui.FocusVisible && ReferenceEquals(World.Ui.Focused, this);
+
     public Color NormalColor { get; set; } = Color.White;
 
     public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);

@@ -51,13 +51,14 @@ public sealed class Canvas : Component
     public float PixelsPerUnit(Vector2 screenSize)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor > 0f ? ScaleFactor : 1f;
+        float player = World?.Ui.Scale ?? 1f;
         var reference = ReferenceResolution;
-        if (!(reference.X > 0f && reference.Y > 0f && screenSize.X > 0f && screenSize.Y > 0f)) return 1f;
-        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+        if (!(reference.X > 0f && reference.Y > 0f && screenSize.X > 0f && screenSize.Y > 0f)) return player;
+        if (ScaleMode == CanvasScaleMode.Expand) return player * MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
         // Blending in log space keeps the scale fair between a wide and a tall window.
         float logWidth = MathF.Log2(screenSize.X / reference.X);
         float logHeight = MathF.Log2(screenSize.Y / reference.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _match);
+        return player * MathF.Pow(2f, logWidth + (logHeight - logWidth) * _match);
     }
 
     /// <summary>The canvas's own rect in reference units (origin bottom left, +Y up).</summary>

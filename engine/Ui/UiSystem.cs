@@ -12,7 +12,7 @@ namespace Squadfall.Engine;
 /// it is a touch like any other.
 /// Widgets on inactive objects, disabled widgets and widgets of disabled canvases are neither hit nor drawn.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
@@ -33,6 +33,15 @@ public sealed class UiSystem
         _world = world;
         world.Input.Log ??= world.Log;
     }
+
+    /// <summary>The player's UI scale, a multiplier on every scaling canvas (0.5..2; 1 as designed).</summary>
+    public float Scale
+    {
+        get => _playerScale;
+        set => _playerScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _playerScale = 1f;
 
     /// <summary>The live canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -129,7 +138,12 @@ public sealed class UiSystem
         }
 
         clicked?.OnClick.Invoke(_world);
+        if (clicked == null) clicked = Navigate();
+        if (clicked != null) Clicked?.Invoke(clicked);
     }
+
+    /// <summary>Raised after a button's click handlers ran, whether by pointer or by keyboard and gamepad (click sounds).</summary>
+    public event Action<Button>? Clicked;
 
     private void SetHovered(Widget? target)
     {

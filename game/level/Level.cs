@@ -162,8 +162,8 @@ public sealed partial class Level : Behaviour
             Schedule(Gameover, 2f);
         }
 
-        // 2. Touch.
-        if (Input.TouchDown && !AgainTouch)
+        // 2. Touch (Space and the gamepad's A are the same one touch).
+        if ((Input.TouchDown || Input.ActionDown) && !AgainTouch)
         {
             AgainTouch = true;
             float bar = BarSlider.IsSet() ? BarSlider.Value : 0f;

@@ -54,7 +54,7 @@ internal sealed class Hud
         UiKit.Image(w, goldBox.GameObject, "Coin", Icons.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Gold);
         h.TotalGold = Label(w, goldBox.GameObject, "Total Gold", "0", new Vector2(0.5f, 0.5f), new Vector2(180f, 70f), new Vector2(30f, 0f), 46f, Gold, TextAlignment.Right, bold: true, tag: Tags.TotalGoldText);
 
-        h.HomeButton = UiKit.Button(w, play, "Home", "MENU", new Vector2(0f, 1f), new Vector2(150f, 80f), new Vector2(490f, -62f), PanelCard, () => w.LoadScene(Names.Game2Scene), 30f).GameObject;
+        h.HomeButton = UiKit.Button(w, play, "Home", "MENU", new Vector2(0f, 1f), new Vector2(150f, 80f), new Vector2(490f, -62f), PanelCard, () => AskToLeave(w), 30f).GameObject;
 
         // Power bar overlay: shown by the plane while the drop window is open.
         h.PowerCanvas = Group(w, play, "Power Bar", new Vector2(0.5f, 0f), new Vector2(1100f, 260f), new Vector2(0f, 230f));
@@ -178,4 +178,12 @@ internal sealed class Hud
     }
 
     private static Color Hex(string s) => Color.FromHex(s);
+
+    /// <summary>MENU during a level: asks over a frozen game first, since leaving forfeits the level.</summary>
+    private static void AskToLeave(World w)
+    {
+        void Leave() => w.LoadScene(Names.Game2Scene);
+        if (w.Services.Get<Menus.PauseMenu>() is { } menu) menu.ConfirmLeave("Your squad's progress in this level will be lost.", Leave);
+        else Leave();
+    }
 }

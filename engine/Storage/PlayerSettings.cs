@@ -1,0 +1,167 @@
+using System.Globalization;
+
+namespace Squadfall.Engine;
+
+/// <summary>
+/// What the player sets from the settings screen, kept in <c>settings.json</c>: volumes, window mode, size and place,
+/// UI scale and the frame-time display. Read once at start; a value of the wrong type or out of its range gives one
+/// error line and its default. <see cref="Save"/> writes them back.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string MasterVolumeKey = "audio.masterVolume";
+    public const string EffectsVolumeKey = "audio.effectsVolume";
+    public const string MusicVolumeKey = "audio.musicVolume";
+    public const string FullscreenKey = "display.fullscreen";
+    public const string WindowWidthKey = "display.windowWidth";
+    public const string WindowHeightKey = "display.windowHeight";
+    public const string WindowXKey = "display.windowX";
+    public const string WindowYKey = "display.windowY";
+    public const string UiScaleKey = "display.uiScale";
+    public const string ShowFrameTimeKey = "display.showFrameTime";
+
+    public const float DefaultMasterVolume = 0.8f;
+    public const float DefaultEffectsVolume = 1f;
+    public const float DefaultMusicVolume = 0.45f;
+    public const float MinUiScale = 0.75f;
+    public const float MaxUiScale = 1.5f;
+
+    /// <summary>Smallest window the game opens or remembers.</summary>
+    public const int MinWindowWidth = 480, MinWindowHeight = 360;
+
+    /// <summary>Largest window size taken from the file (anything larger is a typo).</summary>
+    public const int MaxWindowSide = 16384;
+
+    private readonly Settings? _store;
+    private float _master = DefaultMasterVolume, _effects = DefaultEffectsVolume, _music = DefaultMusicVolume, _uiScale = 1f;
+
+    private PlayerSettings(Settings? store) => _store = store;
+
+    /// <summary>The defaults, as written to a new settings file.</summary>
+    public static IReadOnlyDictionary<string, object> Defaults { get; } = new Dictionary<string, object>
+    {
+        [MasterVolumeKey] = DefaultMasterVolume,
+        [EffectsVolumeKey] = DefaultEffectsVolume,
+        [MusicVolumeKey] = DefaultMusicVolume,
+        [FullscreenKey] = false,
+        [WindowWidthKey] = 0,
+        [WindowHeightKey] = 0,
+        [WindowXKey] = -1,
+        [WindowYKey] = -1,
+        [UiScaleKey] = 1f,
+        [ShowFrameTimeKey] = false,
+    };
+
+    /// <summary>0..1 over every sound.</summary>
+    public float MasterVolume { get => _master; set => _master = Volume(value, _master); }
+
+    /// <summary>0..1 over shots, blasts, the plane and the UI.</summary>
+    public float EffectsVolume { get => _effects; set => _effects = Volume(value, _effects); }
+
+    /// <summary>0..1 over the music and the ambient bed.</summary>
+    public float MusicVolume { get => _music; set => _music = Volume(value, _music); }
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Window size in pixels; 0 means "fit the screen" (portrait screens get a portrait window).</summary>
+    public int WindowWidth { get; set; }
+
+    public int WindowHeight { get; set; }
+
+    /// <summary>Window position on the desktop; -1 means centred.</summary>
+    public int WindowX { get; set; } = -1;
+
+    public int WindowY { get; set; } = -1;
+
+    /// <summary>Multiplier of every canvas's scale, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : _uiScale;
+    }
+
+    public bool ShowFrameTime { get; set; }
+
+    /// <summary>Raised by <see cref="Changed"/> when the settings screen moved something, so hosts apply it at once.</summary>
+    public event Action? OnChanged;
+
+    /// <summary>Tells the listeners that a value changed.</summary>
+    public void Changed() => OnChanged?.Invoke();
+
+    /// <summary>Defaults, kept in memory only (tests, and runs without a data folder).</summary>
+    public static PlayerSettings InMemory() => new(null);
+
+    /// <summary>Reads the values from <paramref name="store"/>; bad ones give one error line each and their default.</summary>
+    public static PlayerSettings Load(Settings store, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(log);
+        var p = new PlayerSettings(store)
+        {
+            _master = ReadVolume(store, log, MasterVolumeKey, DefaultMasterVolume),
+            _effects = ReadVolume(store, log, EffectsVolumeKey, DefaultEffectsVolume),
+            _music = ReadVolume(store, log, MusicVolumeKey, DefaultMusicVolume),
+            Fullscreen = store.GetBool(FullscreenKey, false),
+            _uiScale = ReadRange(store, log, UiScaleKey, 1f, MinUiScale, MaxUiScale),
+            ShowFrameTime = store.GetBool(ShowFrameTimeKey, false),
+        };
+        int w = store.GetInt(WindowWidthKey, 0), h = store.GetInt(WindowHeightKey, 0);
+        bool none = w == 0 && h == 0;
+        bool fits = w >= MinWindowWidth && h >= MinWindowHeight && w <= MaxWindowSide && h <= MaxWindowSide;
+        if (!none && !fits)
+        {
+            log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Settings: window size {w}×{h} in {store.FilePath ?? "the settings"} is not usable; the window fits the screen instead."));
+        }
+        else if (fits)
+        {
+            p.WindowWidth = w;
+            p.WindowHeight = h;
+        }
+        int x = store.GetInt(WindowXKey, -1), y = store.GetInt(WindowYKey, -1);
+        if (x >= -1 && y >= -1 && x <= MaxWindowSide && y <= MaxWindowSide)
+        {
+            p.WindowX = x;
+            p.WindowY = y;
+        }
+        else
+        {
+            log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Settings: window position {x}, {y} in {store.FilePath ?? "the settings"} is off any screen; the window is centred instead."));
+        }
+        return p;
+    }
+
+    /// <summary>Writes the values to the settings file; false (with one error line from the store) when it cannot.</summary>
+    public bool Save()
+    {
+        if (_store == null) return true;
+        _store.Set(MasterVolumeKey, Round(_master));
+        _store.Set(EffectsVolumeKey, Round(_effects));
+        _store.Set(MusicVolumeKey, Round(_music));
+        _store.Set(FullscreenKey, Fullscreen);
+        _store.Set(WindowWidthKey, WindowWidth);
+        _store.Set(WindowHeightKey, WindowHeight);
+        _store.Set(WindowXKey, WindowX);
+        _store.Set(WindowYKey, WindowY);
+        _store.Set(UiScaleKey, Round(_uiScale));
+        _store.Set(ShowFrameTimeKey, ShowFrameTime);
+        return _store.Save();
+    }
+
+    /// <summary>Two decimals, so the file reads 0.8 and not 0.800000011920929.</summary>
+    private static double Round(float v) => Math.Round(v, 2);
+
+    private static float Volume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
+
+    private static float ReadVolume(Settings store, Log log, string key, float fallback) => ReadRange(store, log, key, fallback, 0f, 1f);
+
+    private static float ReadRange(Settings store, Log log, string key, float fallback, float min, float max)
+    {
+        float v = store.GetFloat(key, fallback);
+        if (v >= min && v <= max) return v;
+        log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"Settings: \"{key}\" in {store.FilePath ?? "the settings"} is {v}, outside {min}..{max}; using the default {fallback}."));
+        return fallback;
+    }
+}
