@@ -21,6 +21,7 @@ public sealed record CommandLine
     public string? LevelDir { get; init; }
     public string? CheckLevels { get; init; }
     public bool Verbose { get; init; }
+    public string? SoundLog { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project app -- [options]
@@ -36,6 +37,7 @@ public sealed record CommandLine
           --frame-stats       with a window, print frame times and start-up time at the end
           --level-dir DIR     play the level files in DIR instead of the built-in ones
           --check-levels DIR  report every problem of every level file in DIR; exit 1 if one is unusable
+          --sound-log PATH    with a window, write one line per sound played (time, clip, volume) to PATH
           --verbose           also print the game's diagnostic lines (they always go to the log file)
           --help              show this text
         """;
@@ -91,6 +93,11 @@ public sealed record CommandLine
                     var path = Next();
                     if (string.IsNullOrWhiteSpace(path)) { error = "--screenshot needs a file path"; return null; }
                     o = o with { Screenshot = path };
+                    break;
+                case "--sound-log":
+                    var log = Next();
+                    if (string.IsNullOrWhiteSpace(log)) { error = "--sound-log needs a file path"; return null; }
+                    o = o with { SoundLog = log };
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };

@@ -53,6 +53,7 @@ public sealed class GameSession : IDisposable
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);
         Scenes.Menus.PauseMenu.Install(world, player);
+        GameSounds.Install(world);
         return session;
     }
 

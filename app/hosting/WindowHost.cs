@@ -22,6 +22,7 @@ public sealed class WindowHost : IHost
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            SoundLogPath = options.SoundLog,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
             Sprites = WeaponArt.Register(IconArt.Register(new SpriteRegistry())),
         });

@@ -33,6 +33,9 @@ public static class EffectTemplates
             EndColor = (enemy ? new Color(0.9f, 0.2f, 0.05f) : new Color(1f, 0.6f, 0.15f)).WithAlpha(0f),
             SpreadAngle = 16f,
             Shape = EmitShape.Point,
+            // Every flash is a shot; kinds with other guns set their own sound (machine gun, rocket launch).
+            Sound = AudioClip.Of(AudioClipKind.Gunshot),
+            SoundVolume = enemy ? 0.55f : 0.7f,
         });
         return o;
     }
@@ -41,7 +44,10 @@ public static class EffectTemplates
     public static GameObject Smoke()
     {
         var o = new GameObject("Rocket Smoke");
-        o.AddComponent(Fireball(30, 0.35f));
+        var fire = Fireball(30, 0.35f);
+        fire.Sound = AudioClip.Of(AudioClipKind.Explosion);
+        fire.SoundVolume = 0.75f;
+        o.AddComponent(fire);
         o.AddComponent(new ParticleEffect
         {
             Kind = ParticleKind.Smoke,
@@ -70,6 +76,7 @@ public static class EffectTemplates
         fire.PlayOnAwake = false;
         fire.SpeedMax = 8.5f;
         fire.SizeMax = 2.2f;
+        fire.Sound = AudioClip.Of(AudioClipKind.Explosion);
         o.AddComponent(fire);
         return o;
     }
@@ -137,6 +144,8 @@ public static class EffectTemplates
             GravityFactor = 1f,
             Shape = EmitShape.Sphere,
             ShapeRadius = 0.1f,
+            Sound = AudioClip.Of(AudioClipKind.Hit),
+            SoundVolume = 0.8f,
         });
         o.AddComponent(Fireball(10, 0.15f));
         o.AddComponent(new DestroyTime { timer = 1.5f });

@@ -35,6 +35,8 @@ public sealed class FigureRig : Behaviour
     private List<MeshRenderer>? _tinted;
     private List<Color>? _baseColors;
     private Color _appliedTint = Color.White;
+    private float _lastHealth = float.NaN;
+    private bool _wasDead;
 
     protected override void OnStart()
     {
@@ -74,6 +76,7 @@ public sealed class FigureRig : Behaviour
         PoseUpperBody();
         PoseFall();
         PoseParachute(dt);
+        Sounds(dead);
         ShowHealth();
         ApplyTint();
     }
@@ -126,7 +129,11 @@ public sealed class FigureRig : Behaviour
     {
         if (Parachute == null) return;
         bool open = Parachute.GameObject.ActiveSelf;
-        if (open && !_chuteWasOpen) _chuteOpen = 0f;
+        if (open && !_chuteWasOpen)
+        {
+            _chuteOpen = 0f;
+            SoundBoard.Of(W).PlayAt(AudioClip.Of(AudioClipKind.Parachute), Parachute.Position, 0.55f, 0.12f);
+        }
         _chuteWasOpen = open;
         if (!open) return;
         _chuteOpen = MathF.Min(1f, _chuteOpen + dt / 0.45f);
@@ -134,6 +141,20 @@ public sealed class FigureRig : Behaviour
         // The canopy blooms out of a bundle, then sways.
         Parachute.LocalScale = new Vector3(0.12f + 0.88f * e, 0.3f + 0.7f * e, 0.12f + 0.88f * e);
         Parachute.LocalRotation = MathUtil.Euler(MathF.Sin(_time * 1.3f + _seed) * 4f, 0f, MathF.Sin(_time * 1.7f + _seed) * 5f);
+    }
+
+    /// <summary>A smack for every hit taken and a fall when the figure dies.</summary>
+    private void Sounds(bool dead)
+    {
+        var board = SoundBoard.Of(W);
+        if (Health != null)
+        {
+            float health = Health.Value;
+            if (health < _lastHealth - 1e-4f && !dead) board.PlayAt(AudioClip.Of(AudioClipKind.Hit), Transform.Position, 0.6f, 0.15f);
+            _lastHealth = health;
+        }
+        if (dead && !_wasDead) board.PlayAt(AudioClip.Of(AudioClipKind.Death), Transform.Position, 0.8f, 0.1f);
+        _wasDead = dead;
     }
 
     private void ShowHealth()

@@ -46,6 +46,9 @@ public static class PlaneTemplates
         plane.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Drag = 0f });
         plane.AddComponent(new BoxCollider { Size = new Vector3(9f, 1.6f, 3f) });
         plane.AddComponent(new PlaneControl());
+        // Engines and propellers, placed in the scene: the drone swells as the plane passes the camera.
+        plane.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, Volume = 0.55f, SpatialBlend = 1f });
+        plane.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Propeller), Loop = true, Volume = 0.4f, SpatialBlend = 1f });
         drops = new List<Transform>();
         for (int i = 0; i < dropPoints.Count; i++)
         {

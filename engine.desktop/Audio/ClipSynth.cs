@@ -4,7 +4,7 @@ namespace Squadfall.Engine.Desktop.Audio;
 /// Makes the samples of the procedural clips (mono, -1..1). Each sound is built from a seeded noise source so it is the
 /// same on every run; the engine hum is a whole number of cycles long so it loops without a click.
 /// </summary>
-public static class ClipSynth
+public static partial class ClipSynth
 {
     public const int SampleRate = 22050;
 
@@ -22,6 +22,21 @@ public static class ClipSynth
             case AudioClipKind.Click: Click(s, 0, 2400f, 0.6f); break;
             case AudioClipKind.Reload: Reload(s, noise); break;
             case AudioClipKind.Empty: Click(s, 0, 1500f, 0.45f); break;
+            case AudioClipKind.MachineGun: MachineGun(s, noise); break;
+            case AudioClipKind.RocketLaunch: RocketLaunch(s, noise); break;
+            case AudioClipKind.Hit: Hit(s, noise); break;
+            case AudioClipKind.Death: Death(s, noise); break;
+            case AudioClipKind.Parachute: Parachute(s, noise); break;
+            case AudioClipKind.Coin: Coin(s); break;
+            case AudioClipKind.BarTick: BarTick(s); break;
+            case AudioClipKind.Perfect: Perfect(s); break;
+            case AudioClipKind.Good: Good(s); break;
+            case AudioClipKind.Bad: Bad(s); break;
+            case AudioClipKind.Win: Win(s); break;
+            case AudioClipKind.Lose: Lose(s); break;
+            case AudioClipKind.Wind: Wind(s, noise); break;
+            case AudioClipKind.Music: Music(s); break;
+            case AudioClipKind.Propeller: Propeller(s, noise); break;
         }
         Normalise(s, 0.9f);
         return s;

@@ -52,9 +52,13 @@ public sealed class DesktopHost
             fail($"{reason}; run with --headless, or under xvfb-run");
             return NoDisplayExitCode;
         }
+        DisplayProbe.ExitCleanlyIfTheDisplayIsLost();
+        // The window's own warnings would only repeat the one line below when it cannot open.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        // Opened hidden, then sized to fit the screen and shown, so it never flashes at the wrong size.
+        SetConfigFlags((_options.Resizable ? ConfigFlags.ResizableWindow : 0) | (_options.FitToScreen ? ConfigFlags.HiddenWindow : 0));
+        WindowOpenGuard.Run(() => InitWindow(_options.Width, _options.Height, _options.Title));
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(_options.Resizable ? ConfigFlags.ResizableWindow : 0);
-        InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
             fail("the window could not be opened (OpenGL 3.3 is needed); run with --headless");
@@ -76,13 +80,17 @@ public sealed class DesktopHost
         SetWindowMinSize(320, 240);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(0);
+        var settings = world.Services.Get<PlayerSettings>() ?? PlayerSettings.InMemory();
+        var window = new WindowKeeper(settings);
+        window.Open(fixedSize: !_options.FitToScreen);
         var scene = RenderScene.Of(world);
         scene.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
 
         using var fonts = new FontSet(_options.FontFolder, world.Log);
         using var renderer = new SceneRenderer();
         using var particlePainter = new ParticlePainter();
-        using var audio = new AudioPlayer(world.Log);
+        using var soundLog = OpenSoundLog(world.Log);
+        using var audio = new AudioPlayer(world.Log, soundLog);
         var overlay = new OverlayPainter(fonts);
         var ui = new UiPainter(fonts, world.Log, _options.Sprites);
         var dev = new DevOverlay(fonts);
@@ -115,6 +123,8 @@ public sealed class DesktopHost
             int height = GetScreenHeight();
             scene.ScreenSize = new(width, height);
             if (dev.HandleKeys()) world.Physics.DebugDraw = !world.Physics.DebugDraw;
+            window.Update(world);
+            audio.SetVolumes(settings.MasterVolume, settings.EffectsVolume, settings.MusicVolume);
             if (!closing)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -122,7 +132,7 @@ public sealed class DesktopHost
                 engineBytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 effects.Run(world);
                 particles.Update(effects.Particles, world);
-                audio.Update(effects.Sounds, scene.MainCamera);
+                audio.Update(effects.Sounds, SoundBoard.Of(world), scene.MainCamera, world.Clock.Paused, world.Clock.UnscaledTimePrecise, world.Clock.UnscaledDeltaTime);
             }
 
             BeginDrawing();
@@ -130,6 +140,7 @@ public sealed class DesktopHost
             overlay.Draw(scene, renderer.View);
             ui.Draw(world, scene.ScreenSize);
             dev.DrawStats(world, renderer.Stats, pacer, Times, particles.Count);
+            if (settings.ShowFrameTime) dev.DrawFrameTime(pacer, Times);
             bool capture = last && _options.ScreenshotPath != null && !shotTaken;
             if (capture)
             {
@@ -148,11 +159,31 @@ public sealed class DesktopHost
             }
             if (last) break;
         }
+        window.Remember();
+        settings.Save();
         if (shotFailed)
         {
             fail($"the screenshot could not be written to '{_options.ScreenshotPath}'");
             return ScreenshotFailedExitCode;
         }
         return world.QuitRequested ? world.ExitCode : 0;
+    }
+
+    /// <summary>The file every sound started is written to, when asked for; a file that cannot be made is one error line.</summary>
+    private StreamWriter? OpenSoundLog(Log log)
+    {
+        if (_options.SoundLogPath == null) return null;
+        try
+        {
+            string full = Path.GetFullPath(_options.SoundLogPath);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return new StreamWriter(full, append: false) { AutoFlush = false };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The sound log '{_options.SoundLogPath}' could not be opened ({e.Message}); sounds are not recorded.");
+            return null;
+        }
     }
 }

@@ -12,6 +12,9 @@ public sealed record DesktopHostOptions
     /// <summary>Window height at start, in pixels.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>Open at the size the player last left the window (or one that fits the screen) instead of the size above.</summary>
+    public bool FitToScreen { get; init; } = true;
+
     /// <summary>Whether the player may resize the window (the UI follows its canvases' anchors).</summary>
     public bool Resizable { get; init; } = true;
 
@@ -20,6 +23,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where to save a PNG of the last frame (scene and UI), or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A file to write one line per sound started (time, clip, volume heard, pan), or null.</summary>
+    public string? SoundLogPath { get; init; }
 
     /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without it the UI falls back to Raylib's pixel font.</summary>
     public string? FontFolder { get; init; }

@@ -44,6 +44,17 @@ internal sealed class DevOverlay
             .Append("   F4 colliders ").Append(world.Physics.DebugDraw ? "on" : "off"));
     }
 
+    /// <summary>The player's frame-time display: one small line in the top right corner.</summary>
+    public void DrawFrameTime(FramePacer pacer, FrameTimes times)
+    {
+        const float size = 18f;
+        float interval = pacer.LastInterval * 1000f;
+        _text.Clear().Append(interval).Append(" ms  ").Append(interval > 0f ? 1000f / interval : 0f).Append(" fps  (work ").Append(times.RecentMean(30)).Append(" ms)");
+        var box = new Rectangle(GetScreenWidth() - 330, 8, 322, 30);
+        DrawRectangleRounded(box, 0.4f, 6, new RlColor(12, 14, 18, 180));
+        _text.Draw(_fonts.Regular, new Vector2(box.X + 12f, box.Y + 5f), size, 0f, new RlColor(235, 240, 230, 255));
+    }
+
     private void Line(Font font, float size, ref float y, TextBuffer text)
     {
         text.Draw(font, new Vector2(22f, MathF.Round(y)), size, 0f, new RlColor(235, 240, 230, 255));

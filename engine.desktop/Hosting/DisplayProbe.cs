@@ -49,4 +49,35 @@ public static unsafe class DisplayProbe
             NativeLibrary.Free(x11);
         }
     }
+
+    private static IntPtr _x11;
+
+    /// <summary>
+    /// Makes a display that goes away while the window is open (the X server stops, the connection breaks) end the run
+    /// with one line and exit code 3, instead of Xlib's default exit or a crash further down in the GL driver.
+    /// </summary>
+    public static void ExitCleanlyIfTheDisplayIsLost()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (_x11 == IntPtr.Zero && !NativeLibrary.TryLoad("libX11.so.6", out _x11)) return;
+        if (!NativeLibrary.TryGetExport(_x11, "XSetIOErrorHandler", out var set)) return;
+        var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)set;
+        setHandler(&DisplayLost);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int DisplayLost(IntPtr display)
+    {
+        // Nothing of the window can be trusted now; say so and leave at once, without running more native code.
+        byte[] line = "squadfall: the display connection was lost; run with --headless, or under xvfb-run\n"u8.ToArray();
+        fixed (byte* p = line) write(2, p, line.Length);
+        _exit(DesktopHost.NoDisplayExitCode);
+        return 0;
+    }
+
+    [DllImport("libc", EntryPoint = "write")]
+    private static extern nint write(int fd, byte* buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    private static extern void _exit(int code);
 }

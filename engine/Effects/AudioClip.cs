@@ -14,6 +14,21 @@ public sealed class AudioClip
         new("click", AudioClipKind.Click, 0.08f),
         new("reload", AudioClipKind.Reload, 0.9f),
         new("empty", AudioClipKind.Empty, 0.12f),
+        new("machine-gun", AudioClipKind.MachineGun, 0.14f),
+        new("rocket-launch", AudioClipKind.RocketLaunch, 0.9f),
+        new("hit", AudioClipKind.Hit, 0.16f),
+        new("death", AudioClipKind.Death, 0.55f),
+        new("parachute", AudioClipKind.Parachute, 0.5f),
+        new("coin", AudioClipKind.Coin, 0.35f),
+        new("bar-tick", AudioClipKind.BarTick, 0.03f),
+        new("perfect", AudioClipKind.Perfect, 0.8f),
+        new("good", AudioClipKind.Good, 0.5f),
+        new("bad", AudioClipKind.Bad, 0.5f),
+        new("win", AudioClipKind.Win, 1.6f),
+        new("lose", AudioClipKind.Lose, 1.6f),
+        new("wind", AudioClipKind.Wind, 6f),
+        new("music", AudioClipKind.Music, 9.6f),
+        new("propeller", AudioClipKind.Propeller, 1f),
     ];
 
     public AudioClip(string name, AudioClipKind kind, float duration)

@@ -44,6 +44,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>Which volume setting applies, and whether the pause holds it.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     /// <summary>Events for the window host, oldest first.</summary>
     public EffectEventQueue<AudioEvent> PendingEvents => _events;
 

@@ -19,6 +19,12 @@ public sealed class ParticleEffect : Component
 
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>A sound played at the effect each time it starts (a muzzle flash's shot, a blast's bang), or null.</summary>
+    public AudioClip? Sound { get; set; }
+
+    /// <summary>Loudness of <see cref="Sound"/>, 0..1.</summary>
+    public float SoundVolume { get; set; } = 1f;
+
     /// <summary>Keeps emitting, a burst every <see cref="Duration"/>, until stopped.</summary>
     public bool Loop { get; set; }
 
@@ -75,6 +81,7 @@ public sealed class ParticleEffect : Component
         _emitting = true;
         _playedAt = Now;
         _events.Enqueue(new ParticleEvent(ParticleEventKind.Play, _playedAt));
+        if (Sound != null) SoundBoard.Of(World!).PlayAt(Sound, Transform.Position, SoundVolume);
     }
 
     /// <summary>Stops emitting; particles in flight finish their lifetime (<see cref="IsAlive"/>).</summary>

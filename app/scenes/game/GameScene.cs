@@ -28,6 +28,9 @@ public static class GameScene
         look.Fog.Density = 0.0022f;
         look.ShadowDistance = 70f;
 
+        // A quiet bed of wind under everything.
+        w.CreateObject("Ambience").AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Wind), Loop = true, Volume = 0.3f });
+
         // Lights: the menu light and the play light, one at a time.
         var menuLight = w.CreateObject("Menu Light");
         menuLight.AddComponent(new DirectionalLight { Intensity = 1.1f }).Direction = new Vector3(-0.4f, -1f, 0.5f);

@@ -5,13 +5,10 @@ namespace Squadfall.App.Tests.Effects;
 
 public class ClipSynthTests
 {
+    public static TheoryData<AudioClipKind> Kinds => new(Enum.GetValues<AudioClipKind>());
+
     [Theory]
-    [InlineData(AudioClipKind.Gunshot)]
-    [InlineData(AudioClipKind.Explosion)]
-    [InlineData(AudioClipKind.EngineHum)]
-    [InlineData(AudioClipKind.Click)]
-    [InlineData(AudioClipKind.Reload)]
-    [InlineData(AudioClipKind.Empty)]
+    [MemberData(nameof(Kinds))]
     public void EveryStandardClip_IsAsLongAsItsClip_AudibleAndNeverClipped(AudioClipKind kind)
     {
         var clip = AudioClip.Of(kind);

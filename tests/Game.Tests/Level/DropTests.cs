@@ -165,4 +165,32 @@ public class DropTests
         float sweep = (frames - 1) / 30f;
         Assert.InRange(sweep, 1f / speed - 2f / 30f, 1f / speed + 2f / 30f);
     }
+
+    public static TheoryData<string> OneButtonActions => new() { "space", "pad A" };
+
+    [Theory]
+    [MemberData(nameof(OneButtonActions))]
+    public void SpaceAndTheGamepadsA_DropLikeATouch_AndOnlyOnce(string action)
+    {
+        void Press(Fixture f)
+        {
+            if (action == "space") f.T.Input.Tap(Key.Space);
+            else f.T.Input.Tap(GamepadButton.A);
+            f.T.Step(2);
+        }
+        var f = new Fixture().Load();
+        f.Buttons.Play();
+        Press(f); // before the window: nothing
+        Assert.Equal(0f, f.Level.sayac);
+        Assert.True(f.T.StepUntil(() => !f.Level.AgainTouch, 600));
+
+        Press(f);
+        Assert.True(f.Level.AgainTouch);
+        Assert.Equal(0f, f.Plane.PlaneSpeed);
+        Press(f); // a second press during the drop
+        f.T.Touch();
+        f.T.RunFor(1f);
+        Assert.Equal(8f, f.Level.sayac);
+        Assert.Single(f.T.LogLines.Infos, l => l.StartsWith("DEĞER: ", StringComparison.Ordinal));
+    }
 }

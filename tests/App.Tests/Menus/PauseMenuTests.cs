@@ -1,0 +1,141 @@
+using Squadfall.App.Hosting;
+using Squadfall.App.Scenes.Menus;
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.App.Tests.Menus;
+
+/// <summary>The pause menu, the settings screen and the leave question in the real game scene, driven by keys and clicks.</summary>
+public sealed class PauseMenuTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squadfall-pause-" + Guid.NewGuid().ToString("N"));
+    private readonly GameSession _session;
+    private readonly ScriptedInput _input;
+
+    public PauseMenuTests()
+    {
+        _session = GameSession.Open(new CommandLine { Headless = true, DataDir = _dir, Seed = 3, SeedGiven = true });
+        _input = (ScriptedInput)W.Input.Source;
+        W.RethrowHookErrors = true;
+        Assert.True(_session.Start(new CommandLine { Scene = Names.GameScene, Seed = 3 }, TextWriter.Null));
+        Step(5);
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private World W => _session.World;
+    private PauseMenu Menu => W.Services.Get<PauseMenu>()!;
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) W.Frame(1f / 30f);
+    }
+
+    private void Press(Key key)
+    {
+        _input.Tap(key);
+        Step(2);
+    }
+
+    private void Click(Button b)
+    {
+        _input.Click(b.GetScreenRect(_input.ScreenSize).Center);
+        Step(2);
+    }
+
+    private Button Named(string name) => W.Find(name)!.GetComponent<Button>()!;
+
+    [Theory]
+    [InlineData(Key.Escape, 1f)]
+    [InlineData(Key.P, 1f)]
+    [InlineData(Key.Escape, 0f)] // after a won level the game has frozen its own clock
+    public void PausingFreezesTheGame_AndResumingRestoresTheTimeScaleInForce(Key key, float scale)
+    {
+        W.Clock.TimeScale = scale;
+        Press(key);
+        Assert.True(Menu.IsOpen);
+        Assert.True(W.Clock.Paused);
+        double time = W.Clock.TimePrecise;
+        Step(30);
+        Assert.Equal(time, W.Clock.TimePrecise);
+        Assert.True(Menu.ResumeButton.IsFocused, "a menu opened from the keyboard starts on Resume");
+
+        Press(key); // closes on the first frame; the second runs at the old scale
+        Assert.False(Menu.IsOpen);
+        Assert.False(W.Clock.Paused);
+        Assert.Equal(scale, W.Clock.TimeScale);
+        Assert.Equal(time + scale / 30.0, W.Clock.TimePrecise, 6);
+    }
+
+    [Fact]
+    public void TheMenusButtons_OpenSettings_GoBack_RestartTheLevel_AndQuit()
+    {
+        Press(Key.Escape);
+        Click(Named("Settings"));
+        Assert.True(Menu.SettingsPage.Root.ActiveSelf);
+        Assert.True(W.Clock.Paused);
+
+        Click(Menu.SettingsPage.FullscreenButton);
+        Assert.True(Menu.Settings.Fullscreen);
+        Press(Key.Escape); // back to the menu, still paused
+        Assert.False(Menu.SettingsPage.Root.ActiveSelf);
+        Assert.True(Menu.ShowsMain);
+        Assert.Contains("\"display.fullscreen\": true", File.ReadAllText(Path.Combine(_dir, "settings.json")), StringComparison.Ordinal);
+
+        var level = W.FindObjectOfType<Level>();
+        Click(Named("Restart Level"));
+        Assert.False(Menu.IsOpen);
+        Assert.False(W.Clock.Paused);
+        Assert.Equal(Names.GameScene, W.ActiveSceneName);
+        Assert.False(level.IsSet());
+
+        Press(Key.P);
+        Click(Named("Quit"));
+        Assert.True(W.QuitRequested);
+    }
+
+    [Fact]
+    public void MenuDuringALevel_AsksBeforeLeaving()
+    {
+        Click(Named("Play"));
+        for (int i = 0; i < 200 && W.Find("Home") == null; i++) Step();
+        var home = Named("Home");
+        var level = W.FindObjectOfType<Level>();
+
+        Click(home);
+        Assert.True(Menu.IsOpen);
+        Assert.True(W.Clock.Paused);
+        Press(Key.Escape); // stay
+        Assert.False(Menu.IsOpen);
+        Assert.True(level.IsSet());
+
+        Click(home);
+        Click(Named("Leave"));
+        Assert.Equal(Names.Game2Scene, W.ActiveSceneName);
+        Assert.False(level.IsSet());
+        Assert.False(W.Clock.Paused);
+    }
+
+    [Fact]
+    public void KeyboardFocus_MovesThroughTheUpgradeScreensButtons_AndEnterPressesTheFocusedOne()
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Press(Key.Tab);
+            if (W.Ui.Focused is Button b && !seen.Contains(b.Name)) seen.Add(b.Name);
+        }
+        Assert.Contains("Play", seen);
+        Assert.True(seen.Count >= 2, "focus only ever found " + string.Join(", ", seen));
+
+        for (int i = 0; i < 12 && W.Ui.Focused?.Name != "Play"; i++) Press(Key.Tab);
+        var buttons = W.FindObjectOfType<ButtonController>()!;
+        Assert.True(buttons.StartPanel!.ActiveSelf);
+        Press(Key.Enter);
+        Assert.False(buttons.StartPanel.ActiveSelf);
+    }
+}
