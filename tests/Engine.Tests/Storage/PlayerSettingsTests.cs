@@ -1,3 +1,5 @@
+using Squadfall.Engine.Testing;
+
 namespace Squadfall.Engine.Tests.Storage;
 
 public sealed class PlayerSettingsTests : IDisposable
