@@ -27,8 +27,9 @@ internal static class AppProcess
         return result;
     }
 
+    // The app itself turns such a failure into exit 3 with a line saying the window or the display failed.
     private static bool LostItsDisplay(Result r) =>
-        r.ExitCode == 139 || r.StdErr.Contains("Failed to open display", StringComparison.Ordinal);
+        r.ExitCode is 139 or 3 || r.StdErr.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static Result RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
