@@ -11,7 +11,7 @@ internal static class NoLevelsNotice
     {
         var canvas = Canvas(w, "No Levels", 100);
         // The backdrop takes every click, so the buttons of the screen below cannot start a game without a level.
-        Stretch(w, canvas, "Backdrop").AddComponent(new Panel { Color = new Color(0.05f, 0.06f, 0.08f, 0.94f) });
+        Stretch(w, canvas, "Backdrop").AddComponent(new Panel { Color = new Color(0.05f, 0.06f, 0.08f, 0.97f) });
         var card = Panel(w, canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(1300f, 560f), Vector2.Zero, PanelCard, 36f).GameObject;
         Label(w, card, "Title", "NO LEVELS TO PLAY", new Vector2(0.5f, 1f), new Vector2(1200f, 110f), new Vector2(0f, -90f), 64f, Gold, bold: true);
         Label(w, card, "Reason", "No usable level file was found in", new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), new Vector2(0f, 60f), 36f, Text);
