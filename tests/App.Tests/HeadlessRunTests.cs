@@ -10,16 +10,22 @@ public class HeadlessRunTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    [Fact]
-    public void HeadlessRun_WithAGarbageSave_ExitsZero_AndKeepsTheBadFileAside()
+    [Theory]
+    [InlineData("prefs.json", "not json")]
+    [InlineData("prefs.json", "bad UTF-8")] // one flipped bit in a key
+    [InlineData("settings.json", "bad UTF-8")]
+    public void HeadlessRun_WithABadSaveOrSettingsFile_ExitsZero_AndKeepsTheBadFileAside(string file, string kind)
     {
         Directory.CreateDirectory(_data.Path);
-        File.WriteAllText(Path.Combine(_data.Path, "prefs.json"), "{{ not json");
+        byte[] bad = kind == "not json"
+            ? "{{ not json"u8.ToArray()
+            : [.. "{\"version\":1,\"ints\":{\"Fi"u8, 0xFF, .. "st\":1}}"u8];
+        File.WriteAllBytes(Path.Combine(_data.Path, file), bad);
 
         int code = Program.Main(new[] { "--headless", "--frames", "60", "--data-dir", _data.Path, "--seed", "1" });
 
         Assert.Equal(0, code);
-        Assert.Single(Directory.GetFiles(_data.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_data.Path, file + ".corrupt-*"))));
         var log = File.ReadAllLines(Path.Combine(_data.Path, "logs", "squadfall.log"));
         Assert.Single(log, l => l.Contains("ERROR", StringComparison.Ordinal));
     }
