@@ -59,12 +59,18 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null || !IsLive) return;
-        _clipEnds = Loop ? double.PositiveInfinity : Now + Length(Clip);
+        _clipEnds = Loop ? double.PositiveInfinity : Now + Length(Clip, _pitch);
         _events.Enqueue(new AudioEvent(AudioEventKind.Play, Clip, _volume, _pitch, Loop));
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at <paramref name="volumeScale"/> of the volume.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, _pitch);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at its own <paramref name="pitch"/> (clamped like <see cref="Pitch"/>; NaN keeps the
+    /// source's), so repeated shots need not sound alike; the source's pitch is left as it was.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, float pitch)
     {
         if (clip == null)
         {
@@ -72,9 +78,10 @@ public sealed class AudioSource : Component
             return;
         }
         if (!IsLive) return;
-        _oneShotsEnd = Math.Max(_oneShotsEnd, Now + Length(clip));
+        pitch = float.IsNaN(pitch) ? _pitch : Math.Clamp(pitch, -3f, 3f);
+        _oneShotsEnd = Math.Max(_oneShotsEnd, Now + Length(clip, pitch));
         float volume = float.IsNaN(volumeScale) ? _volume : _volume * Math.Clamp(volumeScale, 0f, 1f);
-        _events.Enqueue(new AudioEvent(AudioEventKind.PlayOneShot, clip, volume, _pitch, false));
+        _events.Enqueue(new AudioEvent(AudioEventKind.PlayOneShot, clip, volume, pitch, false));
     }
 
     /// <summary>Silences the source, one-shots included.</summary>
@@ -86,7 +93,7 @@ public sealed class AudioSource : Component
     }
 
     // Pitch 0 holds playback still, so the clip never ends.
-    private double Length(AudioClip clip) => MathF.Abs(_pitch) < 1e-4f ? double.PositiveInfinity : clip.Duration / MathF.Abs(_pitch);
+    private static double Length(AudioClip clip, float pitch) => MathF.Abs(pitch) < 1e-4f ? double.PositiveInfinity : clip.Duration / MathF.Abs(pitch);
 
     internal override void LiveChanged(bool live)
     {

@@ -28,7 +28,7 @@ public sealed partial class SoldierController
             w.weaponFlash.GetComponentInChildren<ParticleEffect>()?.Play();
         }
         anim?.SetTrigger(FootParams.Fire);
-        if (audioSource.IsSet() && w.weaponSound != null) audioSource.PlayOneShot(w.weaponSound);
+        if (audioSource.IsSet() && w.weaponSound != null) audioSource.PlayOneShot(w.weaponSound, 1f, W.Random.Range(0.96f, 1.04f));
         shotCount++;
         shotsFired++;
 

@@ -98,7 +98,8 @@ public sealed class SoldierEnemy : Behaviour
             w.weaponFlash.GetComponentInChildren<ParticleEffect>()?.Play();
         }
         anim?.SetTrigger(FootParams.Fire);
-        if (audioSource.IsSet() && w.weaponSound != null) audioSource.PlayOneShot(w.weaponSound);
+        // A little spread in pitch keeps a group's volleys from sounding like one gun.
+        if (audioSource.IsSet() && w.weaponSound != null) audioSource.PlayOneShot(w.weaponSound, 1f, W.Random.Range(0.9f, 1.1f));
     }
 
     /// <summary>Damage from the soldier's shots; at 0 or below he dies.</summary>

@@ -31,6 +31,10 @@ public sealed class FootRig : Behaviour
     /// <summary>Rag-doll parts carry the body at death; the rig lets go.</summary>
     public bool HasRagdoll;
 
+    /// <summary>A streak the rig fires at <see cref="AimAt"/> on every "Fire" (riflemen; the player's guns launch their own).</summary>
+    public GameObject? Tracer;
+    public float TracerSpeed = 95f;
+
     /// <summary>Health shown over the figure, read from this image's fill.</summary>
     public Image? HealthImage;
     public WorldBar? Bar;
@@ -90,7 +94,11 @@ public sealed class FootRig : Behaviour
 
     private void ReadTriggers(Animator anim)
     {
-        if (anim.ConsumeTrigger(FootParams.Fire)) _recoil = 1f;
+        if (anim.ConsumeTrigger(FootParams.Fire))
+        {
+            _recoil = 1f;
+            ShootTracer();
+        }
         if (anim.ConsumeTrigger(FootParams.Reload)) _reload = 0f;
         if (anim.ConsumeTrigger(FootParams.TakeHit))
         {
@@ -179,7 +187,7 @@ public sealed class FootRig : Behaviour
         }
         if (GunMount != null && Torso != null)
         {
-            var low = Torso.Rotation * MathUtil.Euler(32f, -28f, 0f);
+            var low = Torso.Rotation * MathUtil.Euler(34f, -10f, 0f);
             var up = low;
             if (aim is { } a)
             {
@@ -207,17 +215,30 @@ public sealed class FootRig : Behaviour
     private static readonly Vector3 LowMount = new(0.14f, 0.38f, 0.22f);
     private static readonly Vector3 RaisedMount = new(0.17f, 0.5f, 0.14f);
 
-    private Vector3 HeldGunOffset()
+    private void ShootTracer()
     {
-        if (GunMount == null) return Vector3.Zero;
+        if (Tracer == null || AimAt == null || HeldGun() is not { weaponEnd: { } muzzle }) return;
+        var d = AimAt.Position + new Vector3(0f, 1.2f, 0f) - muzzle.Position;
+        if (d.LengthSquared() < 0.01f) return;
+        d = Vector3.Normalize(d);
+        var copy = W.Instantiate(Tracer, muzzle.Position, MathUtil.LookRotation(d));
+        if (copy.GetComponent<Rigidbody>() is { } body) body.Velocity = d * TracerSpeed;
+    }
+
+    private WeaponController? HeldGun()
+    {
+        if (GunMount == null) return null;
         var children = GunMount.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var o = children[i].GameObject;
-            if (o.ActiveSelf && o.GetComponent<WeaponController>() is { } w) return w.weaponIKOffset;
+            if (o.ActiveSelf && o.GetComponent<WeaponController>() is { } w) return w;
         }
-        return Vector3.Zero;
+        return null;
     }
+
+    private Vector3 HeldGunOffset() => HeldGun()?.weaponIKOffset ?? Vector3.Zero;
+
 
     private Vector3? AimPoint(Animator anim)
     {

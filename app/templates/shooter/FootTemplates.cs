@@ -13,10 +13,10 @@ public sealed record SoldierDisplay(TextLabel Health, TextLabel MaxAmmo, TextLab
 public static class FootTemplates
 {
     /// <summary>Local camera position while aiming: close over the right shoulder.</summary>
-    public static readonly Vector3 AimCamera = new(0.78f, 0.12f, -1.5f);
+    public static readonly Vector3 AimCamera = new(0.72f, 0.2f, -1.95f);
 
     /// <summary>Local camera position otherwise: further back and higher.</summary>
-    public static readonly Vector3 FollowCamera = new(1.05f, 0.38f, -3.4f);
+    public static readonly Vector3 FollowCamera = new(0.95f, 0.6f, -3.3f);
 
     /// <summary>
     /// The soldier: tag "Player", capsule and kinematic body (the vehicles' and riflemen's volumes see him), animator
@@ -107,6 +107,7 @@ public static class FootTemplates
         var rig = Rig(body);
         rig.RaiseParam = Guns.EnemyRifleId;
         rig.HasRagdoll = true;
+        rig.Tracer = ShotTemplates.Tracer(ProjectileTemplates.EnemyTracer);
         rig.HealthImage = image;
         rig.Bar = bar;
         root.AddComponent(rig);

@@ -3,7 +3,9 @@ using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Shooter;
 using Squadfall.Engine;
 using Squadfall.Engine.Testing;
+using Squadfall.Game;
 using Squadfall.Shooter;
+using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;
 
 namespace Squadfall.App.Tests.Shooter;
 
@@ -41,5 +43,19 @@ public sealed class ShooterAutoplayTests : IDisposable
         Assert.Equal(riflemen.Count, int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(riflemen.TrueForAll(r => r.IsDead));
         Assert.True(switches >= 2, "the player should have changed weapons");
+    }
+
+    [Fact]
+    public void TheSelectionScreensSecondButton_OpensTheShooter_WithItsDisplayAndHelpLine()
+    {
+        using var run = new Run(_data.Path, Names.SelectScene);
+        run.T.Click(run.Button("Shooter"));
+        run.T.Step();
+        Assert.Equal(ShooterScene.Name, run.W.ActiveSceneName);
+        var soldier = run.W.FindWithTag("Player")!.GetComponent<SoldierController>()!;
+        Assert.Equal("100", soldier.soldierSetUp.healthText!.Text);
+        Assert.Equal("30", soldier.currentAmmo!.Text);
+        Assert.Equal(3, soldier.soldierSetUp.uiGuns.Count(i => i.image!.Sprite.Length > 0));
+        Assert.Contains("R reload", run.W.Find("Help Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
     }
 }
