@@ -10,7 +10,8 @@ namespace Squadfall.Bench;
 /// The stress fight, 1,800 frames of 1/30 s, timed frame by frame:
 /// <c>dotnet run -c Release --project bench -- --stress [seed]</c>. One fight of the same seed is run first to warm
 /// the JIT, so the measured one shows the steady cost. Prints one line:
-/// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=…</c>.
+/// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=… steady_alloc_bytes_per_bullet=…</c>;
+/// the last is over the second half of the fight, once recycled bullets are waiting.
 /// </summary>
 public static class StressRun
 {
@@ -24,11 +25,11 @@ public static class StressRun
         var result = Fight(seed, times);
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2}"));
+            $"stress frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2} steady_alloc_bytes_per_bullet={result.SteadyPerBullet}"));
         return 0;
     }
 
-    private readonly record struct Result(int Peak, int Spawned, long Allocated, int Gc0, int Gc1, int Gc2);
+    private readonly record struct Result(int Peak, int Spawned, long Allocated, long SteadyPerBullet, int Gc0, int Gc1, int Gc2);
 
     private static Result Fight(int seed, double[]? times)
     {
@@ -40,14 +41,23 @@ public static class StressRun
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         int spawnedBefore = field.BulletsSpawned;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long steadyFrom = 0;
+        int steadySpawned = 0;
         for (int i = 0; i < Frames; i++)
         {
+            if (i == Frames / 2)
+            {
+                steadyFrom = GC.GetAllocatedBytesForCurrentThread();
+                steadySpawned = field.BulletsSpawned;
+            }
             long start = Stopwatch.GetTimestamp();
             world.Frame(frameTime);
             if (times != null) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        long steady = GC.GetAllocatedBytesForCurrentThread() - steadyFrom;
+        steadySpawned = field.BulletsSpawned - steadySpawned;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return new Result(field.BulletsPeak, field.BulletsSpawned - spawnedBefore, allocated,
+        return new Result(field.BulletsPeak, field.BulletsSpawned - spawnedBefore, allocated, steady / Math.Max(1, steadySpawned),
             GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2);
     }
 }

@@ -92,7 +92,7 @@ public static class StressScene
 
     private static GameObject Bullet(StressField field, Color color, int layer)
     {
-        var o = new GameObject("Stress Bullet");
+        var o = new GameObject("Stress Bullet") { PoolCopies = true };
         var r = o.AddComponent(new MeshRenderer(MeshKind.Sphere, color));
         r.MeshScale = new Vector3(0.2f);
         r.Material.Emission = color;

@@ -47,7 +47,7 @@ public static partial class ProjectileTemplates
 
     private static GameObject BeltRound(string name, string tag, Color color, bool squad, float damage)
     {
-        var o = new GameObject(name) { Tag = tag };
+        var o = new GameObject(name) { Tag = tag, PoolCopies = true };
         var r = o.AddComponent(new MeshRenderer(MeshKind.Capsule, color));
         r.MeshScale = new Vector3(0.11f, 0.55f, 0.11f);
         Glow(r.Material, 1.2f);

@@ -67,7 +67,8 @@ public static partial class ProjectileTemplates
 
     private static GameObject Bullet(string name, string tag, Color color, bool squad)
     {
-        var o = new GameObject(name) { Tag = tag };
+        // Fired by the dozen every second: their copies are recycled.
+        var o = new GameObject(name) { Tag = tag, PoolCopies = true };
         var r = o.AddComponent(new MeshRenderer(MeshKind.Capsule, color));
         r.MeshScale = new Vector3(0.14f, 0.4f, 0.14f);
         Glow(r.Material, 1f);

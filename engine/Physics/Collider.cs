@@ -24,6 +24,9 @@ public abstract class Collider : Component
     internal Rigidbody? Owner;
     internal RigidBody? StaticBody;
     internal ColliderShape? Shape;
+
+    /// <summary>The shape this collider had last, kept for when it comes back with the same plan.</summary>
+    internal ColliderShape? SpareShape;
     internal ShapePlan Plan;
     internal int SeenVersion;
 
@@ -91,8 +94,16 @@ public abstract class Collider : Component
         Owner = null;
         StaticBody = null;
         Shape = null;
+        SpareShape = null;
         Plan = default;
         SeenVersion = 0;
+    }
+
+    internal override void ReuseFrom(Component template)
+    {
+        var spare = SpareShape;
+        base.ReuseFrom(template);
+        SpareShape = spare;
     }
 
     private protected static float AtLeastMin(float v) => MathF.Max(MathF.Abs(v), ShapePlan.MinSize);

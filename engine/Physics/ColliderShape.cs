@@ -12,7 +12,11 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
         IsTrigger = plan.IsTrigger;
         Layer = plan.Layer;
+        Plan = plan;
     }
+
+    /// <summary>What the shape was built from; a collider that comes back with an equal plan can take this shape again.</summary>
+    public ShapePlan Plan { get; }
 
     public Collider Collider { get; }
 

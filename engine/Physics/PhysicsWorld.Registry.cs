@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         var t = rb.Transform;
-        var body = Jitter.CreateRigidBody();
+        var body = _parkedBodies.Count > 0 ? _parkedBodies.Pop() : Jitter.CreateRigidBody();
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
@@ -107,18 +107,21 @@ public sealed partial class PhysicsWorld
     private void RemoveBody(Rigidbody rb)
     {
         var body = rb.Body!;
-        // Removing the body takes its shapes out of Jitter too; the colliders only need to let go of them.
+        // The colliders keep their shapes for when they come back; the body waits, empty and static, for the next one.
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             var c = rb.Colliders[i];
-            _shapeOwners.Remove(c.Shape!.ShapeId);
+            var shape = c.Shape!;
+            _shapeOwners.Remove(shape.ShapeId);
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.SpareShape = shape;
             c.Owner = null;
             c.Shape = null;
             MarkPending(c);
         }
         rb.Colliders.Clear();
         rb.KeepVelocities(body.Velocity, body.AngularVelocity);
-        Jitter.Remove(body);
+        Park(body);
         rb.Body = null;
         rb.Primary = null;
         rb.Thickness = float.PositiveInfinity;
@@ -166,7 +169,9 @@ public sealed partial class PhysicsWorld
 
     private void AttachShape(Collider c, Rigidbody? owner, in ShapePlan plan)
     {
-        var shape = ColliderShape.Create(c, plan);
+        var spare = c.SpareShape;
+        c.SpareShape = null;
+        var shape = spare != null && spare.Plan == plan && spare.RigidBody == null ? spare : ColliderShape.Create(c, plan);
         NoteThickness(plan);
         if (owner == null)
         {
@@ -201,7 +206,11 @@ public sealed partial class PhysicsWorld
         }
         else if (c.Owner != null)
         {
-            c.Owner.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.Owner.Body != null)
+            {
+                c.Owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                c.SpareShape = shape;
+            }
             c.Owner.Colliders.Remove(c);
             MarkMassDirty(c.Owner);
         }
@@ -248,6 +257,32 @@ public sealed partial class PhysicsWorld
             rotation = turn * c.AxisRotation;
         }
         return new ShapePlan(c.Kind, dims, offset, rotation, c.IsTrigger, c.Layer);
+    }
+
+    /// <summary>Most bodies a world keeps waiting for reuse; past this, removed bodies leave Jitter.</summary>
+    private const int MaxParkedBodies = 4096;
+
+    private readonly Stack<RigidBody> _parkedBodies = new();
+
+    /// <summary>
+    /// Keeps an emptied body in Jitter for the next rigid body: making and freeing Jitter bodies costs more than
+    /// resetting one, and bullets come and go by the hundred. A parked body is static and has no shapes, so it
+    /// takes no part in anything.
+    /// </summary>
+    private void Park(RigidBody body)
+    {
+        if (_parkedBodies.Count >= MaxParkedBodies)
+        {
+            Jitter.Remove(body);
+            return;
+        }
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.MotionType = MotionType.Static;
+        _parkedBodies.Push(body);
     }
 
     private void MarkMassDirty(Rigidbody rb)

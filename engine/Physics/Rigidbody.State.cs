@@ -137,10 +137,25 @@ public sealed partial class Rigidbody
 
     internal override void ResetForCopy()
     {
+        ResetRunState();
+        Colliders = new List<Collider>();
+    }
+
+    internal override void ReuseFrom(Component template)
+    {
+        var own = Colliders;
+        FieldCopier.Copy(template, this, typeof(Component));
+        IsRemoved = false;
+        ResetRunState();
+        own.Clear();
+        Colliders = own;
+    }
+
+    private void ResetRunState()
+    {
         Physics = null;
         Body = null;
         Pending = Listed = MassDirty = false;
-        Colliders = new List<Collider>();
         Primary = null;
         Thickness = float.PositiveInfinity;
         SyncedVersion = 0;

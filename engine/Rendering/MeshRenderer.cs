@@ -98,4 +98,13 @@ public sealed class MeshRenderer : SceneVisual
         base.ResetForCopy();
         _seenTransformVersion = -1;
     }
+
+    internal override void ReuseFrom(Component template)
+    {
+        // A copy has a material of its own; a recycled one keeps its own and takes the template's values into it.
+        var own = _material;
+        base.ReuseFrom(template);
+        FieldCopier.Copy(_material, own, typeof(object));
+        _material = own;
+    }
 }

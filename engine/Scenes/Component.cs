@@ -62,5 +62,13 @@ public abstract class Component
     /// <summary>Clears run-time state a copy must not share with its template.</summary>
     internal virtual void ResetForCopy() { }
 
+    /// <summary>Makes a recycled copy what <see cref="CloneRaw"/> of <paramref name="template"/> would be, in place.</summary>
+    internal virtual void ReuseFrom(Component template)
+    {
+        FieldCopier.Copy(template, this, typeof(Component));
+        IsRemoved = false;
+        ResetForCopy();
+    }
+
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 }

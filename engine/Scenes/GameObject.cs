@@ -31,6 +31,15 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// Set on a template: its copies are recycled. A removed copy is kept after its teardown and handed out again by a
+    /// later <see cref="World.Instantiate(GameObject, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>
+    /// of the template, made equal to a fresh copy; in between it tests as unset like any removed object. Only simple
+    /// templates are recycled (one object: renderers, colliders, a rigid body and behaviours without lists); others are
+    /// copied as usual. Code must not keep a removed copy to compare with later ones.
+    /// </summary>
+    public bool PoolCopies { get; set; }
+
     public Transform Transform { get; }
 
     /// <summary>The world this object lives in; null for templates and removed objects.</summary>
@@ -208,6 +217,27 @@ public sealed class GameObject
     }
 
     internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
+
+    /// <summary>The template this object was copied from, when its copies are recycled.</summary>
+    internal GameObject? PoolOrigin;
+
+    /// <summary>Counts the times this object was recycled, so what was meant for an earlier life can tell.</summary>
+    internal int Generation;
+
+    /// <summary>A torn-down copy takes up its template's name, tag, flag and placement again (see TemplateCopier.Reuse).</summary>
+    internal void ResetForReuse(GameObject template)
+    {
+        Name = template.Name;
+        _tag = template._tag;
+        _activeSelf = template._activeSelf;
+        _activeInHierarchy = true;
+        IsRemoved = false;
+        SurvivesSceneLoad = false;
+        TagSlot = -1;
+        Generation++;
+        Transform.CopyLocalFrom(template.Transform);
+        Transform.IsRemoved = false;
+    }
 
     internal string TagRaw { set => _tag = value; }
 

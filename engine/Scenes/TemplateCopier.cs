@@ -9,7 +9,7 @@ namespace Squadfall.Engine;
 /// records); lists and arrays are copied so the copy never shares them with its template; delegates whose
 /// target is inside the tree are re-bound to the copy. Everything else (assets, outside references) is shared.
 /// </summary>
-internal static class TemplateCopier
+internal static partial class TemplateCopier
 {
     private enum FieldKind { ObjectRef, ComponentRef, Array, List, Record, Delegate }
 

@@ -25,7 +25,7 @@ public sealed partial class World
     /// <summary>Copies a template into the world at a world position and rotation, under an optional parent.</summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = TemplateCopier.Copy(template);
+        var copy = CopyOf(template);
         if (parent != null) AttachUnder(parent, copy);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -37,7 +37,7 @@ public sealed partial class World
     /// <summary>Copies a template into the world with its own placement, under an optional parent.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
-        var copy = TemplateCopier.Copy(template);
+        var copy = CopyOf(template);
         if (parent != null) AttachUnder(parent, copy);
         copy.RefreshActiveQuiet();
         AttachTree(copy);

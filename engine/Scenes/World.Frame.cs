@@ -58,8 +58,9 @@ public sealed partial class World
         double now = Clock.TimePrecise;
         for (int i = _delayedRemovals.Count - 1; i >= 0; i--)
         {
-            var (obj, due) = _delayedRemovals[i];
-            if (obj.IsRemoved) { _delayedRemovals.RemoveAt(i); continue; }
+            var (obj, due, generation) = _delayedRemovals[i];
+            // A recycled copy is a new object: a removal meant for its earlier life does not touch it.
+            if (obj.IsRemoved || obj.Generation != generation) { _delayedRemovals.RemoveAt(i); continue; }
             if (now + 1e-6 >= due)
             {
                 _delayedRemovals.RemoveAt(i);

@@ -152,9 +152,11 @@ public sealed partial class World
                 if (obj.World != this) continue;
                 TeardownTree(obj);
                 obj.Transform.Parent?.GameObject.Transform.DetachRaw(obj.Transform);
+                NotePooled(obj);
             }
             _teardownObjects.RemoveRange(0, count);
         }
+        ReturnPooled();
     }
 
     private void TeardownTree(GameObject obj)

@@ -21,7 +21,7 @@ public sealed partial class World
     {
         if (obj == null || obj.IsRemoved) return;
         if (!(delay > 0f)) { Destroy(obj); return; }
-        _delayedRemovals.Add((obj, Clock.TimePrecise + delay));
+        _delayedRemovals.Add((obj, Clock.TimePrecise + delay, obj.Generation));
     }
 
     /// <summary>Removes one component (not the transform) at the end of the frame; it tests as unset at once.</summary>

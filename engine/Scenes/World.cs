@@ -15,7 +15,7 @@ public sealed partial class World
     private List<Behaviour> _startBatch = new();
     private readonly List<GameObject> _teardownObjects = new();
     private readonly List<Component> _teardownComponents = new();
-    private readonly List<(GameObject Obj, double Due)> _delayedRemovals = new();
+    private readonly List<(GameObject Obj, double Due, int Generation)> _delayedRemovals = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
     private readonly List<IWorldSystem> _systems = new();
     private readonly List<IWorldSystem> _earlySystems = new();

@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+
+namespace Squadfall.Engine;
+
+/// <summary>Recycling the copies of templates marked <see cref="GameObject.PoolCopies"/>.</summary>
+public sealed partial class World
+{
+    /// <summary>Most copies kept per template; past this, removed copies are let go.</summary>
+    private const int MaxPooledCopies = 2048;
+
+    private readonly ConditionalWeakTable<GameObject, Stack<GameObject>> _pools = new();
+    private readonly List<GameObject> _toPool = new();
+
+    /// <summary>A recycled copy of <paramref name="template"/>, or a fresh one.</summary>
+    private GameObject CopyOf(GameObject template)
+    {
+        if (!template.PoolCopies || !TemplateCopier.CanReuse(template)) return TemplateCopier.Copy(template);
+        if (_pools.TryGetValue(template, out var pool) && pool.Count > 0)
+        {
+            // A copy torn down earlier may still sit in the frame lists until they are compacted.
+            if (_hookListsDirty) CompactHookLists();
+            var copy = pool.Pop();
+            TemplateCopier.Reuse(template, copy);
+            return copy;
+        }
+        var fresh = TemplateCopier.Copy(template);
+        fresh.PoolOrigin = template;
+        return fresh;
+    }
+
+    /// <summary>At teardown: a recycled template's copy that still has its template's shape waits for the next copy.</summary>
+    private void NotePooled(GameObject obj)
+    {
+        if (obj.PoolOrigin is { } template && TemplateCopier.Matches(template, obj)) _toPool.Add(obj);
+    }
+
+    private void ReturnPooled()
+    {
+        if (_toPool.Count == 0) return;
+        // The physics lets go of the bodies now, so a copy handed out again starts from nothing.
+        Physics.Flush();
+        for (int i = 0; i < _toPool.Count; i++)
+        {
+            var obj = _toPool[i];
+            Tweens.KillTweensOf(obj.Transform);
+            var comps = obj.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is MeshRenderer r) Tweens.KillTweensOf(r.Material);
+            }
+            var pool = _pools.GetValue(obj.PoolOrigin!, static _ => new Stack<GameObject>());
+            if (pool.Count < MaxPooledCopies) pool.Push(obj);
+        }
+        _toPool.Clear();
+    }
+}
