@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Squadfall.App.Hosting;
 using Squadfall.Engine;
 using Squadfall.Game;
 using Xunit.Abstractions;
@@ -35,7 +36,8 @@ public sealed partial class KillTests(Figures figures, ITestOutputHelper output)
                 var sink = new MemoryLogSink();
                 var store = PreferenceStore.Open(data, new Log(sink));
                 figures.SavesChecked++;
-                foreach (var e in sink.Errors) faults.Add($"kill {k} after {after} ms: the save did not load cleanly: {e}");
+                Settings.Open(data, new Log(sink), AppSettings.Defaults);
+                foreach (var e in sink.Errors) faults.Add($"kill {k} after {after} ms: the save or the settings did not load cleanly: {e}");
                 int now = store.GetInt(Keys.LevelIndex);
                 if (now < Math.Max(stored, playing))
                 {
