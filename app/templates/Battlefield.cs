@@ -60,6 +60,15 @@ public static class Battlefield
         m.Transform.LocalPosition = position;
         var ring = Part(m, "Ring", MeshKind.Cylinder, new Color(1f, 1f, 1f, 1f), new Vector3(0, 0.03f, 0), new Vector3(0.9f, 0.02f, 0.9f), shadows: false);
         ring.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.95f, 0.92f, 0.75f);
+        // The number the soldier who takes this place is looking for.
+        m.AddComponent(new WorldLabel
+        {
+            Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Offset = new Vector3(0f, 0.35f, 0f),
+            Height = 0.42f,
+            Color = new Color(0.18f, 0.26f, 0.12f),
+            OutlineColor = new Color(1f, 0.98f, 0.88f, 0.9f),
+        });
         return m;
     }
 

@@ -45,7 +45,8 @@ public static class GameScene
         main.Tag = Tags.MainCamera;
         main.Transform.Position = new Vector3(0, 40, -30);
         main.Transform.EulerAngles = new Vector3(38, 0, 0);
-        main.AddComponent(new Camera { FieldOfView = 55f, Depth = 1, Far = 400f });
+        // Wide enough that the ad banner along the bottom covers only ground, not the mines and positions nearest the camera.
+        main.AddComponent(new Camera { FieldOfView = 63f, Depth = 1, Far = 400f });
         main.AddComponent(new CameraControl()).Enabled = false;
 
         var stand = UpgradeStand.Build(w);

@@ -74,10 +74,13 @@ internal sealed class Hud
             r.SizeDelta = new Vector2(-4f, 0f);
             z.AddComponent(new Panel { Color = c, CornerRadius = 10f });
         }
-        h.PowerBar = zones.AddComponent(new Slider
+        // The knob on an object of its own after the zones, so it is drawn in front of them.
+        var knob = w.CreateObject("Knob", zones.Transform);
+        knob.AddComponent(new UiRect().Stretch());
+        h.PowerBar = knob.AddComponent(new Slider
         {
             MinValue = 0f, MaxValue = 1f, Interactable = false, ShowHandle = true,
-            FillColor = new Color(1f, 1f, 1f, 0.28f), BackgroundColor = new Color(0f, 0f, 0f, 0f), HandleColor = Color.White,
+            FillColor = new Color(1f, 1f, 1f, 0.18f), BackgroundColor = new Color(0f, 0f, 0f, 0f), HandleColor = Color.White,
         });
         h.PowerCanvas.SetActive(false);
 
@@ -106,8 +109,8 @@ internal sealed class Hud
         var shade = Stretch(w, play, "Win Shade");
         shade.Tag = Tags.NextLevelPanel;
         h.WinPanel = shade;
-        shade.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.45f) });
-        var card = Panel(w, shade, "Win Card", new Vector2(0.5f, 0.5f), new Vector2(980f, 800f), new Vector2(0f, 20f), PanelCard, 40f).GameObject;
+        shade.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.6f) });
+        var card = Panel(w, shade, "Win Card", new Vector2(0.5f, 0.5f), new Vector2(980f, 800f), new Vector2(0f, 20f), PanelCard.WithAlpha(1f), 40f).GameObject;
         card.GetComponent<Panel>()!.OutlineWidth = 4f;
         card.GetComponent<Panel>()!.OutlineColor = Gold;
         Label(w, card, "Win Title", "LEVEL COMPLETE!", new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -80f), 78f, Gold, bold: true).Outline = true;
@@ -147,12 +150,13 @@ internal sealed class Hud
     {
         var shade = Stretch(w, play, "Loss Shade");
         shade.Tag = Tags.GameOver;
-        shade.AddComponent(new Panel { Color = new Color(0.1f, 0f, 0f, 0.5f) });
-        var card = Panel(w, shade, "Loss Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 560f), Vector2.Zero, PanelCard, 40f).GameObject;
+        shade.AddComponent(new Panel { Color = new Color(0.1f, 0f, 0f, 0.6f) });
+        var card = Panel(w, shade, "Loss Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 560f), Vector2.Zero, PanelCard.WithAlpha(1f), 40f).GameObject;
         card.GetComponent<Panel>()!.OutlineWidth = 4f;
         card.GetComponent<Panel>()!.OutlineColor = Red;
         Label(w, card, "Loss Title", "MISSION FAILED", new Vector2(0.5f, 1f), new Vector2(860f, 120f), new Vector2(0f, -90f), 78f, Red, bold: true).Outline = true;
-        Label(w, card, "Loss Text", "Your squad was wiped out. Regroup and drop again!", new Vector2(0.5f, 0.5f), new Vector2(760f, 130f), new Vector2(0f, 30f), 38f, Muted);
+        Label(w, card, "Loss Text", LossReason.SquadLost, new Vector2(0.5f, 0.5f), new Vector2(760f, 130f), new Vector2(0f, 30f), 38f, Muted)
+            .GameObject.AddComponent(new LossReason());
         h.Retry = UiKit.Button(w, card, "Retry", "TRY AGAIN", new Vector2(0.5f, 0f), new Vector2(460f, 120f), new Vector2(0f, 110f), Orange, () => manager().GameOver(), 52f);
     }
 
