@@ -91,7 +91,8 @@ public sealed partial class SoldierController : Behaviour
             vertical = Input.GetAxis("Vertical");
             horizontal = Input.GetAxis("Horizontal");
             Move(vertical, horizontal);
-            LookAround();
+            // A paused game (time scale 0) keeps the soldier's heading: the mouse is busy with the menu then.
+            if (Clock.TimeScale > 0f) LookAround();
             VehicleBoarding.HideCursor(ref hideCursor, Input);
             WeaponSwitch();
             isRunning = Input.GetKey(Key.LeftShift);

@@ -199,13 +199,18 @@ public sealed class SoldierCombatTests
     }
 
     [Fact]
-    public void ABrokenMouseReport_IsIgnoredForThatFrame()
+    public void ABrokenMouseReport_IsIgnoredForThatFrame_AndAPausedGameDoesNotTurn()
     {
         var a = OneRifle();
         var before = a.Soldier.Transform.Rotation;
         a.Rig.T.Input.MoveMouse(new Vector2(float.NaN, 3f));
         a.Rig.Step();
         Assert.Equal(before, a.Soldier.Transform.Rotation);
+        a.Rig.T.Clock.TimeScale = 0f;
+        a.Rig.T.Input.MoveMouse(new Vector2(50f, 0f));
+        a.Rig.Step();
+        Assert.Equal(before, a.Soldier.Transform.Rotation);
+        a.Rig.T.Clock.TimeScale = 1f;
         a.Rig.T.Input.MoveMouse(new Vector2(50f, 0f));
         a.Rig.Step();
         Assert.NotEqual(before, a.Soldier.Transform.Rotation);

@@ -55,8 +55,8 @@ internal sealed class ShooterRound : Behaviour
         hud.HealthBar.Value = Math.Clamp(health / _maxHealth, 0f, 1f);
         if (health < _lastHealth) _hurt = 1f;
         _lastHealth = health;
-        _hurt = MathF.Max(0f, _hurt - Clock.DeltaTime * 2.5f);
-        hud.Hurt.Color = hud.Hurt.Color.WithAlpha(0.32f * _hurt);
+        _hurt = MathF.Max(0f, _hurt - Clock.DeltaTime * 4f);
+        hud.Hurt.Color = hud.Hurt.Color.WithAlpha(0.2f * _hurt);
 
         if (soldier.currentWeapon != _shownWeapon && soldier.CurrentWeapon is { } w)
         {
