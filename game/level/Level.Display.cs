@@ -36,19 +36,12 @@ public sealed partial class Level
     }
 
     /// <summary>Which feedback image a bar value earns: 0 good, 1 perfect, 2 bad.</summary>
-    public static int FeedbackImage(float v)
-    {
-        if (v < 0.155f) return 2;
-        if (v < 0.435f) return 0;
-        if (v < 0.57f) return 1;
-        if (v < 0.85f) return 0;
-        return 2;
-    }
+    public static int FeedbackImage(float v) => PowerBands.Of(v).Feedback;
 
-    public void SliderImgColor()
+    /// <summary>Shows for a second the feedback image that the bar value <paramref name="bar"/> earns.</summary>
+    public void SliderImgColor(float bar)
     {
-        float v = BarSlider.IsSet() ? BarSlider.Value : 0f;
-        int image = FeedbackImage(v);
+        int image = FeedbackImage(bar);
         var shown = image < TextEfect.Count ? TextEfect[image] : null;
         if (shown.IsSet()) shown.SetActive(true);
         Schedule(DeActiveImgEfect, 1f);

@@ -25,8 +25,8 @@ public sealed partial class Level
         return n;
     }
 
-    /// <summary>The drop: the basic soldiers, then the owned strong soldiers, one every 0.05 s.</summary>
-    public IEnumerator SoldierSpawn()
+    /// <summary>The drop: the basic soldiers, then the owned strong soldiers, one every 0.05 s; <paramref name="bar"/> is where the bar stopped.</summary>
+    public IEnumerator SoldierSpawn(float bar)
     {
         var prefs = Prefs;
         int n = DropCountLogged(Keys.SoldierCount);
@@ -66,7 +66,7 @@ public sealed partial class Level
             }
         }
 
-        SoldierMayinFollow(asker);
+        SoldierMayinFollow(asker, bar);
         StartRoutine(CamPosChange());
         var plane = Plane.IsSet() ? Plane.GetComponent<PlaneControl>() : null;
         if (plane != null) plane.PlaneSpeed = 15f;
@@ -76,11 +76,10 @@ public sealed partial class Level
         prefs.SetInt(Keys.TotalSoldier, (int)sayac);
     }
 
-    /// <summary>Sends the first dropped basic soldiers onto mines; how many depends on where the bar stopped.</summary>
-    public void SoldierMayinFollow(GameObject? last)
+    /// <summary>Sends the first dropped basic soldiers onto mines; how many depends on where the bar stopped (<paramref name="bar"/>).</summary>
+    public void SoldierMayinFollow(GameObject? last, float bar)
     {
-        float v = BarSlider.IsSet() ? BarSlider.Value : 0f;
-        float? share = MineShare(v);
+        float? share = MineShare(bar);
         if (share == null) return;
         int count = MineCount(spawnSoldierCount, share.Value);
         for (int b = 0; b < count && b < spawnSoldier.Count; b++)
@@ -91,16 +90,7 @@ public sealed partial class Level
     }
 
     /// <summary>Share of the drop sent onto mines for a bar value; null in the loss-free middle.</summary>
-    public static float? MineShare(float v)
-    {
-        if (v < 0.155f) return 0.6f;
-        if (v < 0.29f) return 0.4f;
-        if (v <= 0.43f) return 0.2f;
-        if (v < 0.57f) return null;
-        if (v < 0.71f) return 0.2f;
-        if (v < 0.85f) return 0.4f;
-        return 0.6f;
-    }
+    public static float? MineShare(float v) => PowerBands.Of(v).MineShare;
 
     /// <summary>How many soldiers go: every index b with b &lt; n·f − 1, in single precision.</summary>
     public static int MineCount(int n, float share)

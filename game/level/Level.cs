@@ -57,10 +57,20 @@ public sealed partial class Level : Behaviour
 
     protected override void OnStart()
     {
-        var prefs = Prefs;
-        string scene = W.ActiveSceneName;
+        TakeCameraFromUpgradeScreen();
+        FindSquadAndPlane();
+        ShowUnlockProgressImages();
+        FindWinPanel();
+        ResetDropCounters();
+        FindGoldFeedbackAndLossPanel();
+        ShowTotalGold();
+        SetBarRanges();
+        spawnSoldier = NewDropList(DropCount(Prefs.GetInt(Keys.SoldierCount)));
+        RaiseDifficultyAfterClearWin();
+    }
 
-        // 1. The gameplay camera comes from the upgrade screen.
+    private void TakeCameraFromUpgradeScreen()
+    {
         var buttons = W.FindObjectOfType<ButtonController>();
         cam = buttons?.cam;
         if (cam.IsSet())
@@ -70,23 +80,29 @@ public sealed partial class Level : Behaviour
         }
         else
         {
-            W.Log.Error($"Level: scene '{scene}' has no upgrade screen camera; the camera will not follow the drop.");
+            W.Log.Error($"Level: scene '{W.ActiveSceneName}' has no upgrade screen camera; the camera will not follow the drop.");
         }
+    }
 
-        // 2.
+    private void FindSquadAndPlane()
+    {
         SoldierSelect = W.FindObjectOfType<Soldiers>();
         if (Plane.IsSet()) Plane.SetActive(false);
         SoldierArea = W.Find(Names.SoldierArea);
+    }
 
-        // 3.
+    private void ShowUnlockProgressImages()
+    {
         GunActiveImg = Require(Tags.ActiveImg);
         GunPassiveImg = Require(Tags.PassiveImg);
         RadialImg = Require(Tags.Radial);
-        int kind = prefs.GetInt(Keys.GunImgSayac);
+        int kind = Prefs.GetInt(Keys.GunImgSayac);
         ActivateChild(GunActiveImg, kind);
         ActivateChild(GunPassiveImg, kind);
+    }
 
-        // 4.
+    private void FindWinPanel()
+    {
         GunImgPercentText = Require(Tags.GunPercent)?.GetComponent<TextLabel>();
         LevelGoldCount = Require(Tags.LevelGoldCountText)?.GetComponent<TextLabel>();
         GunPercentSlider = Require(Tags.GunPercentSlider);
@@ -94,15 +110,20 @@ public sealed partial class Level : Behaviour
         StageCompleteImg = Require(Tags.BarSlider)?.GetComponent<Slider>();
         if (StageCompleteImg.IsSet()) StageCompleteImg.GameObject.SetActive(false);
         NextLevelPanel?.SetActive(false);
+    }
 
-        // 5.
+    private void ResetDropCounters()
+    {
+        var prefs = Prefs;
         prefs.SetInt(Keys.Spawn, 0);
         prefs.SetInt(Keys.TemasEdenAsker, 0);
         prefs.SetInt(Keys.ZemineTemasEtti, 0);
         prefs.SetInt(Keys.TotalSoldier, 1);
         prefs.SetInt(Keys.LevelGold, 0);
+    }
 
-        // 6.
+    private void FindGoldFeedbackAndLossPanel()
+    {
         TotalGoldText = Require(Tags.TotalGoldText)?.GetComponent<TextLabel>();
         // Three slots whatever is missing, so a missing image cannot shift the others into its place.
         TextEfect = new List<GameObject?> { Require(Tags.GoodImg), Require(Tags.PerfectImg), Require(Tags.BadImg) };
@@ -113,18 +134,18 @@ public sealed partial class Level : Behaviour
             if (img.IsSet()) img.SetActive(false);
         }
         GameOverPanel?.SetActive(false);
+    }
 
-        // 7.
-        ShowTotalGold();
-
-        // 8.
+    private void SetBarRanges()
+    {
         if (BarSlider.IsSet()) BarSlider.MaxValue = 1f;
         if (StageCompleteImg.IsSet()) StageCompleteImg.MaxValue = W.CountWithTag(Tags.Enemy);
+    }
 
-        // 9.
-        spawnSoldier = NewDropList(DropCount(prefs.GetInt(Keys.SoldierCount)));
-
-        // 10. Difficulty step after a level won with at least three soldiers left.
+    /// <summary>The difficulty steps up after a level won with at least three soldiers left.</summary>
+    private void RaiseDifficultyAfterClearWin()
+    {
+        var prefs = Prefs;
         if (prefs.GetInt(Keys.LastSoldierCount) < 3) return;
         int levelIndex = prefs.GetInt(Keys.LevelIndex);
         var (gun, health) = DifficultyStep(levelIndex);
@@ -171,10 +192,10 @@ public sealed partial class Level : Behaviour
             var plane = Plane.IsSet() ? Plane.GetComponent<PlaneControl>() : null;
             if (plane != null) plane.PlaneSpeed = 0f;
             sliderValue2 = true;
-            SliderImgColor();
+            SliderImgColor(bar);
             W.Log.Info("DEĞER: " + bar.ToString(CultureInfo.InvariantCulture));
             canvas?.SetActive(false);
-            StartRoutine(SoldierSpawn());
+            StartRoutine(SoldierSpawn(bar));
         }
     }
 

@@ -61,12 +61,9 @@ internal sealed class Hud
         Panel(w, h.PowerCanvas, "Power Backdrop", new Vector2(0.5f, 0.5f), new Vector2(1100f, 260f), Vector2.Zero, PanelDark, 36f);
         Label(w, h.PowerCanvas, "Power Hint", "CLICK TO JUMP - STOP IN THE GREEN!", new Vector2(0.5f, 1f), new Vector2(1000f, 70f), new Vector2(0f, -52f), 40f, Text, bold: true);
         var zones = Group(w, h.PowerCanvas, "Zones", new Vector2(0.5f, 0.5f), new Vector2(960f, 64f), new Vector2(0f, -30f));
-        (float From, float To, Color C)[] bands =
+        foreach (var (from, to, feedback) in PowerBands.FeedbackZones())
         {
-            (0f, 0.155f, Red), (0.155f, 0.435f, Orange), (0.435f, 0.57f, Green), (0.57f, 0.85f, Orange), (0.85f, 1f, Red),
-        };
-        foreach (var (from, to, c) in bands)
-        {
+            var c = feedback switch { PowerBands.Perfect => Green, PowerBands.Good => Orange, _ => Red };
             var z = w.CreateObject("Zone", zones.Transform);
             var r = z.AddComponent(new UiRect());
             r.AnchorMin = new Vector2(from, 0f);

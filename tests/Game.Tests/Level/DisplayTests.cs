@@ -143,7 +143,7 @@ public class DisplayTests
         var level = f.Level;
         f.PowerBar.Value = 0.5f;
         f.PowerBar.GameObject.SetActive(true);
-        level.SliderImgColor();
+        level.SliderImgColor(f.PowerBar.Value);
         Assert.True(level.TextEfect[1]!.ActiveSelf);
         f.T.RunFor(1.05f);
         Assert.False(level.TextEfect[1]!.ActiveSelf);
@@ -165,7 +165,7 @@ public class DisplayTests
         Assert.False(level.TextEfect[1].IsSet());
 
         f.PowerBar.Value = bar;
-        level.SliderImgColor();
+        level.SliderImgColor(f.PowerBar.Value);
         var active = level.TextEfect.Where(i => i.IsSet() && i.ActiveSelf).Select(i => i!.Name).ToArray();
         Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, active);
         f.T.RunFor(1.05f);
