@@ -31,18 +31,7 @@ public sealed partial class Enemy
         _shakeDone ??= () => shootingAnim = false;
         Transform.ShakeRotation(0.2f, ShakeStrength, 10, 90f, true).SetEase(Ease.OutCubic).OnComplete(_shakeDone);
 
-        if (Bullet != null)
-        {
-            var muzzle = BulletSpawnPos.IsSet() ? BulletSpawnPos.Transform : Transform;
-            var copy = W.Instantiate(Bullet, muzzle.Position, muzzle.Rotation);
-            var bullet = copy.GetComponent<BulletDamage>();
-            if (bullet != null)
-            {
-                bullet.target = target;
-                bullet.BulletSpeed = BulletSpeed;
-            }
-            W.Destroy(copy, 2f);
-        }
+        if (Bullet != null) BulletLaunch.Fire(W, Bullet, BulletSpawnPos, Transform, target, BulletSpeed, 2f);
         if (BulletSmokePartical.IsSet()) BulletSmokePartical.Play();
     }
 }

@@ -30,18 +30,7 @@ public sealed partial class Soldier
         anim?.SetBool(AnimParams.Idle, false);
         anim?.SetBool(AnimParams.Shoot, true);
         AimateShoot();
-        if (Bullet != null)
-        {
-            var muzzle = BulletSpawnPos.IsSet() ? BulletSpawnPos.Transform : Transform;
-            var copy = W.Instantiate(Bullet, muzzle.Position, muzzle.Rotation);
-            var bullet = copy.GetComponent<BulletDamage>();
-            if (bullet != null)
-            {
-                bullet.target = enemy;
-                bullet.BulletSpeed = BulletSpeed;
-            }
-            W.Destroy(copy, BulletDestroyTime);
-        }
+        if (Bullet != null) BulletLaunch.Fire(W, Bullet, BulletSpawnPos, Transform, enemy, BulletSpeed, BulletDestroyTime);
         if (bulletSmokePartical.IsSet()) bulletSmokePartical.Play();
     }
 
