@@ -9,7 +9,7 @@ namespace Squadfall.App.Templates;
 public static class SoldierTemplates
 {
     /// <summary>
-    /// The basic soldier in one of the squad's looks, carrying the gun of the player's gun tier: parachute as the first child, a figure with helmet and armour
+    /// The basic soldier in one of the squad's looks, carrying the gun of the player's gun tier: parachute as the first child, a figure with helmet and armor
     /// tiers, a gun with its muzzle, capsule collider, rigid body, animator, health bar and the enemy trigger.
     /// </summary>
     public static GameObject Basic(int skin = 0)
