@@ -7,7 +7,7 @@ internal sealed class StandInVehicle : Behaviour, IVehicle
 {
     public bool interactingWith;
     public bool canGetOut;
-    private bool hideCursor = true;
+    private bool _hideCursor = true;
     public GameObject? player;
     public Transform? playerSlot;
     public Transform? getOutPoint;
@@ -19,7 +19,7 @@ internal sealed class StandInVehicle : Behaviour, IVehicle
 
     public int BoardingOrder => order;
 
-    public bool HideCursorWanted => hideCursor;
+    public bool HideCursorWanted => _hideCursor;
 
     public void SortPlayer(GameObject player)
     {
@@ -40,7 +40,7 @@ internal sealed class StandInVehicle : Behaviour, IVehicle
     protected override void OnUpdate()
     {
         if (!interactingWith) return;
-        VehicleBoarding.HideCursor(ref hideCursor, Input);
+        VehicleBoarding.HideCursor(ref _hideCursor, Input);
         if (Input.GetKeyDown(getOutKey) && canGetOut) GetOut();
     }
 
