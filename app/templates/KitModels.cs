@@ -10,7 +10,7 @@ namespace Squadfall.App.Templates;
 /// </summary>
 public static class KitModels
 {
-    /// <summary>Helmet and armour models: tier 0 is the look's own headgear and no vest; five soldier-power purchases reach tier 5.</summary>
+    /// <summary>Helmet and armor models: tier 0 is the look's own headgear and no vest; five soldier-power purchases reach tier 5.</summary>
     public const int ArmorTiers = 6;
 
     /// <summary>Gun models; one gun tier is earned every third gun-power purchase.</summary>
@@ -20,25 +20,34 @@ public static class KitModels
     private static readonly Color Olive = Color.FromHex("#4F5A2F");
     private static readonly Color Black = Color.FromHex("#1B1C1E");
 
+    /// <summary>The helmet models under <paramref name="slot"/>: the look's own headgear, then tiers 1 to 5; tier 0 shows.</summary>
     public static void Helmets(GameObject slot, FiguresLook look)
     {
         Headgear(Node(slot, "Helmet 0", Vector3.Zero), look);
-        Helmet(slot, 1, look.Gear, null);
-        Helmet(slot, 2, look.Gear, look.Trousers);
-        Helmet(slot, 3, FiguresLook.Steel, look.Gear);
-        Helmet(slot, 4, FiguresLook.SteelDark, FiguresLook.Steel);
-        Helmet(slot, 5, new Color(0.16f, 0.17f, 0.15f), FiguresLook.Gold);
-        ShowFirstOnly(slot);
+        Tiers(slot, look, Helmet);
     }
 
+    /// <summary>The vest models under <paramref name="slot"/>: none, then tiers 1 to 5; tier 0 shows.</summary>
     public static void Armors(GameObject slot, FiguresLook look)
     {
         Node(slot, "Armor 0", Vector3.Zero);
-        Armor(slot, 1, look.Gear, null);
-        Armor(slot, 2, look.Gear, look.Trousers);
-        Armor(slot, 3, FiguresLook.Steel, look.Gear);
-        Armor(slot, 4, FiguresLook.SteelDark, FiguresLook.Steel);
-        Armor(slot, 5, new Color(0.16f, 0.17f, 0.15f), FiguresLook.Gold);
+        Tiers(slot, look, Armor);
+    }
+
+    /// <summary>Main colour and trim of tiers 1 and up, shared by helmets and vests so a tier reads as one kit.</summary>
+    private static (Color Main, Color? Trim)[] TierColors(FiguresLook look) =>
+    [
+        (look.Gear, null),
+        (look.Gear, look.Trousers),
+        (FiguresLook.Steel, look.Gear),
+        (FiguresLook.SteelDark, FiguresLook.Steel),
+        (new Color(0.16f, 0.17f, 0.15f), FiguresLook.Gold),
+    ];
+
+    private static void Tiers(GameObject slot, FiguresLook look, Action<GameObject, int, Color, Color?> model)
+    {
+        var colors = TierColors(look);
+        for (int tier = 1; tier < ArmorTiers; tier++) model(slot, tier, colors[tier - 1].Main, colors[tier - 1].Trim);
         ShowFirstOnly(slot);
     }
 
