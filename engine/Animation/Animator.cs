@@ -45,12 +45,15 @@ public sealed class Animator : Component
 
     // ----- bools -----
 
+    /// <summary>The bool parameter <paramref name="name"/>; false when it was never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
+    /// <summary>Sets the bool parameter <paramref name="name"/>.</summary>
     public void SetBool(string name, bool value) => _bools[name] = value;
 
     // ----- floats -----
 
+    /// <summary>The float parameter <paramref name="name"/> as it is now (part-way when damped); 0 when it was never set.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v.Value : 0f;
 
     /// <summary>Sets a float at once (and forgets any damping speed it had).</summary>
@@ -73,8 +76,10 @@ public sealed class Animator : Component
 
     // ----- ints -----
 
+    /// <summary>The integer parameter <paramref name="name"/>; 0 when it was never set.</summary>
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
 
+    /// <summary>Sets the integer parameter <paramref name="name"/>.</summary>
     public void SetInteger(string name, int value) => _ints[name] = value;
 
     // ----- triggers -----
@@ -82,11 +87,13 @@ public sealed class Animator : Component
     /// <summary>Raises a trigger; it stays raised until the rig consumes it or game code resets it.</summary>
     public void SetTrigger(string name) => _triggers[name] = true;
 
+    /// <summary>Clears the trigger <paramref name="name"/> without it having fired.</summary>
     public void ResetTrigger(string name)
     {
         if (_triggers.ContainsKey(name)) _triggers[name] = false;
     }
 
+    /// <summary>Whether the trigger <paramref name="name"/> is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name) => _triggers.TryGetValue(name, out var v) && v;
 
     /// <summary>For the rig: true once per raised trigger, which is lowered again.</summary>
@@ -100,34 +107,46 @@ public sealed class Animator : Component
 
     // ----- IK -----
 
+    /// <summary>Sets where <paramref name="goal"/> reaches for, in world space (during the IK pass).</summary>
     public void SetIKPosition(IKGoal goal, Vector3 position) => _ikPositions[Index(goal)] = position;
 
+    /// <summary>Where <paramref name="goal"/> reaches for, in world space.</summary>
     public Vector3 GetIKPosition(IKGoal goal) => _ikPositions[Index(goal)];
 
     /// <summary>How strongly the limb is pulled to its IK position: 0 (not at all) to 1 (fully).</summary>
     public void SetIKPositionWeight(IKGoal goal, float weight) => _ikPositionWeights[Index(goal)] = Weight(weight);
 
+    /// <summary>How strongly <paramref name="goal"/> reaches for its position, 0..1.</summary>
     public float GetIKPositionWeight(IKGoal goal) => _ikPositionWeights[Index(goal)];
 
+    /// <summary>Sets the world rotation <paramref name="goal"/> turns to (during the IK pass).</summary>
     public void SetIKRotation(IKGoal goal, Quaternion rotation) => _ikRotations[Index(goal)] = rotation;
 
+    /// <summary>The world rotation <paramref name="goal"/> turns to.</summary>
     public Quaternion GetIKRotation(IKGoal goal) => _ikRotations[Index(goal)];
 
+    /// <summary>Sets how strongly <paramref name="goal"/> turns to its rotation, clamped to 0..1.</summary>
     public void SetIKRotationWeight(IKGoal goal, float weight) => _ikRotationWeights[Index(goal)] = Weight(weight);
 
+    /// <summary>How strongly <paramref name="goal"/> turns to its rotation, 0..1.</summary>
     public float GetIKRotationWeight(IKGoal goal) => _ikRotationWeights[Index(goal)];
 
     /// <summary>World point the head (and, by <see cref="LookAtBodyWeight"/>, the body) turns towards.</summary>
     public Vector3 LookAtPosition { get; private set; }
 
+    /// <summary>How strongly the figure looks at <see cref="LookAtPosition"/> overall, 0..1.</summary>
     public float LookAtWeight { get; private set; }
 
+    /// <summary>How much of the look the body takes, 0..1.</summary>
     public float LookAtBodyWeight { get; private set; }
 
+    /// <summary>How much of the look the head takes, 0..1.</summary>
     public float LookAtHeadWeight { get; private set; } = 1f;
 
+    /// <summary>How much of the look the eyes take, 0..1.</summary>
     public float LookAtEyesWeight { get; private set; }
 
+    /// <summary>Sets the world point the figure looks at.</summary>
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 
     /// <summary>Overall look-at weight, and how much of it the body, the head and the eyes take (each 0..1).</summary>

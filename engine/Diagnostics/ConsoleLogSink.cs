@@ -26,6 +26,7 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Pass only warnings and errors.</summary>
     public bool Quiet { get; init; }
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         if (Quiet && level is LogLevel.Debug or LogLevel.Info) return;

@@ -73,8 +73,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Full path of the current file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Size in bytes at which the file is rotated.</summary>
     public long MaxBytes { get; }
 
+    /// <summary>How many rotated files are kept besides the current one.</summary>
     public int KeepFiles { get; }
 
     /// <summary>False once the sink has turned itself off after a failure, or has been disposed.</summary>
@@ -92,6 +94,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return Path.Combine(dir, $"{name}.{index.ToString(CultureInfo.InvariantCulture)}{ext}");
     }
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         message ??= "";

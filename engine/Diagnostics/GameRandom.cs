@@ -8,8 +8,10 @@ public sealed class GameRandom
 {
     private Random _random;
 
+    /// <summary>A source that draws the same sequence for the same <paramref name="seed"/>.</summary>
     public GameRandom(int seed) => _random = new Random(seed);
 
+    /// <summary>Starts the sequence of <paramref name="seed"/> afresh.</summary>
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A float in [min, max], both ends included.</summary>

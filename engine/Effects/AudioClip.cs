@@ -31,6 +31,7 @@ public sealed class AudioClip
         new("propeller", AudioClipKind.Propeller, 1f),
     ];
 
+    /// <summary>A clip named <paramref name="name"/> that the host makes as a <paramref name="kind"/> sound lasting <paramref name="duration"/> seconds.</summary>
     public AudioClip(string name, AudioClipKind kind, float duration)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -43,8 +44,10 @@ public sealed class AudioClip
         Duration = duration;
     }
 
+    /// <summary>The clip's name, for logs and tools.</summary>
     public string Name { get; }
 
+    /// <summary>What sort of sound the host makes for it.</summary>
     public AudioClipKind Kind { get; }
 
     /// <summary>Seconds at pitch 1.</summary>
@@ -54,5 +57,6 @@ public sealed class AudioClip
     public static AudioClip Of(AudioClipKind kind) =>
         (uint)kind < (uint)Standard.Length ? Standard[(int)kind] : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a clip kind.");
 
+    /// <inheritdoc/>
     public override string ToString() => $"AudioClip '{Name}' ({Kind}, {Duration:0.###} s)";
 }

@@ -3,10 +3,15 @@ namespace Squadfall.Engine;
 /// <summary>The procedural sounds the window host can make.</summary>
 public enum AudioClipKind
 {
+    /// <summary>A rifle shot.</summary>
     Gunshot,
+    /// <summary>A blast.</summary>
     Explosion,
+    /// <summary>A running engine, for looping.</summary>
     EngineHum,
+    /// <summary>A user-interface click.</summary>
     Click,
+    /// <summary>A weapon being reloaded.</summary>
     Reload,
 
     /// <summary>The dry click of a gun with an empty magazine.</summary>

@@ -33,6 +33,7 @@ public sealed class AudioSource : Component
         set => _pitch = float.IsNaN(value) ? _pitch : Math.Clamp(value, -3f, 3f);
     }
 
+    /// <summary>Whether <see cref="Play"/> repeats the clip until stopped.</summary>
     public bool Loop { get; set; }
 
     /// <summary>0: heard the same everywhere (UI); 1: fully placed in the 3D scene.</summary>
@@ -42,6 +43,7 @@ public sealed class AudioSource : Component
         set => _spatialBlend = float.IsNaN(value) ? _spatialBlend : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Whether the clip starts by itself when the object comes to life.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Which volume setting applies, and whether the pause holds it.</summary>

@@ -9,15 +9,19 @@ public sealed class EffectEventQueue<T> where T : struct
     private readonly T[] _items;
     private int _head;
 
+    /// <summary>A queue with room for <paramref name="capacity"/> events before it drops the oldest.</summary>
     public EffectEventQueue(int capacity = 16) => _items = new T[Math.Max(1, capacity)];
 
+    /// <summary>Events waiting.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Events it holds before the oldest are dropped.</summary>
     public int Capacity => _items.Length;
 
     /// <summary>Events lost because the ring was full (nobody drained it).</summary>
     public int Dropped { get; private set; }
 
+    /// <summary>Adds an event; when full, the oldest one makes room.</summary>
     public void Enqueue(T item)
     {
         if (Count == _items.Length)
@@ -45,6 +49,7 @@ public sealed class EffectEventQueue<T> where T : struct
         return true;
     }
 
+    /// <summary>Drops every waiting event.</summary>
     public void Clear()
     {
         Array.Clear(_items);

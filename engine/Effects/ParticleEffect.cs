@@ -15,8 +15,10 @@ public sealed class ParticleEffect : Component
     private double _playedAt = double.NegativeInfinity;
     private double _stoppedAt = double.NegativeInfinity;
 
+    /// <summary>Which look the host gives the particles.</summary>
     public ParticleKind Kind { get; set; } = ParticleKind.Smoke;
 
+    /// <summary>Whether the effect starts by itself when the object comes to life.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>A sound played at the effect each time it starts (a muzzle flash's shot, a blast's bang), or null.</summary>
@@ -34,13 +36,21 @@ public sealed class ParticleEffect : Component
     /// <summary>Particles per burst.</summary>
     public int BurstCount { get; set; } = 20;
 
+    /// <summary>Shortest life of a particle, in seconds.</summary>
     public float LifetimeMin { get; set; } = 0.5f;
+    /// <summary>Longest life of a particle, in seconds.</summary>
     public float LifetimeMax { get; set; } = 1f;
+    /// <summary>Slowest start speed of a particle, in metres per second.</summary>
     public float SpeedMin { get; set; } = 1f;
+    /// <summary>Fastest start speed of a particle, in metres per second.</summary>
     public float SpeedMax { get; set; } = 3f;
+    /// <summary>Smallest particle, in metres.</summary>
     public float SizeMin { get; set; } = 0.1f;
+    /// <summary>Largest particle, in metres.</summary>
     public float SizeMax { get; set; } = 0.3f;
+    /// <summary>A particle's colour when it is born.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>A particle's colour when it dies (fading towards it).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>Share of gravity the particles feel: 0 floats, 1 falls, negative rises (smoke).</summary>
@@ -49,8 +59,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Half-angle in degrees of the cone particles fly out in (point and cone shapes).</summary>
     public float SpreadAngle { get; set; } = 25f;
 
+    /// <summary>The shape particles are emitted from.</summary>
     public EmitShape Shape { get; set; } = EmitShape.Cone;
 
+    /// <summary>Radius of the emitting shape, in metres.</summary>
     public float ShapeRadius { get; set; } = 0.1f;
 
     /// <summary>Events for the window host, oldest first.</summary>

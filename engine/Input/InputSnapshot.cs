@@ -31,11 +31,13 @@ public sealed class InputSnapshot
     /// <summary>Pointer movement since the last frame in pixels (+X right, +Y down).</summary>
     public Vector2 PointerDelta;
 
+    /// <summary>Mouse wheel movement since the last poll, in notches.</summary>
     public float Wheel;
 
     /// <summary>Window size in pixels, for mapping the pointer to the UI.</summary>
     public Vector2 ScreenSize = new(1280, 720);
 
+    /// <summary>Sets every key and button up and every movement to zero.</summary>
     public void Clear()
     {
         Array.Clear(KeysHeld);

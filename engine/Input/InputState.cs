@@ -38,6 +38,7 @@ public sealed class InputState
     private bool _pointerLocked;
     private bool _pointerVisible = true;
 
+    /// <summary>Input read from <paramref name="source"/>.</summary>
     public InputState(IInputSource source) => Source = source;
 
     /// <summary>Where input comes from; hosts may swap it (autoplay takes over from the window).</summary>
@@ -52,6 +53,7 @@ public sealed class InputState
     /// <summary>Pointer movement this frame in pixels (+X right, +Y down).</summary>
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>Mouse wheel movement this frame, in notches.</summary>
     public float Wheel { get; private set; }
 
     /// <summary>Window size in pixels.</summary>
@@ -65,10 +67,13 @@ public sealed class InputState
 
     // ----- keys and buttons -----
 
+    /// <summary>Whether <paramref name="key"/> is held this frame.</summary>
     public bool GetKey(Key key) => Valid(key) && _keys[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key] && !_previousKeys[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> came up this frame.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && !_keys[(int)key] && _previousKeys[(int)key];
 
     /// <summary>Some key went down this frame.</summary>
@@ -84,10 +89,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Whether <paramref name="button"/> is held this frame.</summary>
     public bool GetMouseButton(MouseButton button) => Valid(button) && _buttons[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> went down this frame.</summary>
     public bool GetMouseButtonDown(MouseButton button) => Valid(button) && _buttons[(int)button] && !_previousButtons[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> came up this frame.</summary>
     public bool GetMouseButtonUp(MouseButton button) => Valid(button) && !_buttons[(int)button] && _previousButtons[(int)button];
 
     // ----- gamepad -----
@@ -124,6 +132,7 @@ public sealed class InputState
     /// <summary>A touch that did not begin over a button or interactable slider ended this frame.</summary>
     public bool TouchUp => GetMouseButtonUp(MouseButton.Left) && !PressBeganOverUi;
 
+    /// <summary>Where the touch is: the pointer position, in screen pixels.</summary>
     public Vector2 TouchPosition => PointerPosition;
 
     // ----- axes -----

@@ -1,4 +1,14 @@
 namespace Squadfall.Engine;
 
 /// <summary>Mouse buttons.</summary>
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+public enum MouseButton
+{
+    /// <summary>The left (primary) button.</summary>
+    Left = 0,
+
+    /// <summary>The right button.</summary>
+    Right = 1,
+
+    /// <summary>The middle button or wheel click.</summary>
+    Middle = 2,
+}

@@ -37,13 +37,16 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>What the game last asked for.</summary>
     public bool PointerLocked { get; private set; }
 
+    /// <summary>Whether the game asked for the pointer to be shown.</summary>
     public bool PointerVisible { get; private set; } = true;
 
     /// <summary>Taps and clicks not yet delivered (the one going up on the next poll included).</summary>
     public int PendingCount => _queue.Count + (_currentDown ? 1 : 0);
 
+    /// <summary>Holds <paramref name="key"/> down from the next poll until <see cref="Release(Key)"/>.</summary>
     public void Hold(Key key) => _keys[KeyIndex(key)] = true;
 
+    /// <summary>Lets <paramref name="key"/> up at the next poll.</summary>
     public void Release(Key key) => _keys[KeyIndex(key)] = false;
 
     /// <summary>Queues one press of <paramref name="key"/>: down on one poll, up on the next.</summary>
@@ -53,8 +56,10 @@ public sealed class ScriptedInput : IInputSource
         _queue.Enqueue(new Gesture(GestureKind.Key, key, default, null));
     }
 
+    /// <summary>Holds <paramref name="button"/> down from the next poll until <see cref="ReleaseMouse"/>.</summary>
     public void PressMouse(MouseButton button = MouseButton.Left) => _buttons[ButtonIndex(button)] = true;
 
+    /// <summary>Lets <paramref name="button"/> up at the next poll.</summary>
     public void ReleaseMouse(MouseButton button = MouseButton.Left) => _buttons[ButtonIndex(button)] = false;
 
     /// <summary>Queues a click at <paramref name="screenPosition"/>: the pointer goes there, the button is down on one poll and up on the next.</summary>
@@ -88,6 +93,7 @@ public sealed class ScriptedInput : IInputSource
         _pendingDelta += delta;
     }
 
+    /// <summary>Turns the wheel by <paramref name="wheel"/> notches, seen at the next poll.</summary>
     public void Scroll(float wheel) => _pendingWheel += wheel;
 
     /// <summary>Lets go of every key and button and drops queued taps and clicks.</summary>
@@ -99,6 +105,7 @@ public sealed class ScriptedInput : IInputSource
         _currentDown = false;
     }
 
+    /// <inheritdoc/>
     public void Poll(InputSnapshot snapshot)
     {
         Array.Copy(_keys, snapshot.KeysHeld, _keys.Length);
@@ -134,8 +141,10 @@ public sealed class ScriptedInput : IInputSource
         _pendingWheel = 0f;
     }
 
+    /// <inheritdoc/>
     public void SetPointerLocked(bool locked) => PointerLocked = locked;
 
+    /// <inheritdoc/>
     public void SetPointerVisible(bool visible) => PointerVisible = visible;
 
     private static int KeyIndex(Key key) =>

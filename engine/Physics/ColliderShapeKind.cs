@@ -3,7 +3,10 @@ namespace Squadfall.Engine;
 /// <summary>The primitive a collider is made of.</summary>
 public enum ColliderShapeKind
 {
+    /// <summary>A box.</summary>
     Box,
+    /// <summary>A sphere.</summary>
     Sphere,
+    /// <summary>A capsule.</summary>
     Capsule,
 }

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
 
     // Jitter keeps its bodies in unmanaged memory and has no finalizer of its own; without this every
     // world that ever used physics (one per test) would keep a couple of megabytes for the life of the process.
+    /// <summary>Frees the physics engine's world if the world is dropped without its physics being freed.</summary>
     ~PhysicsWorld() => _jitter?.Dispose();
 
     /// <summary>Gravity acceleration (default 9.81 m/s² down).</summary>

@@ -46,6 +46,7 @@ public sealed class Camera : Component, ILiveSlot
     /// <summary>Background for <see cref="CameraClear.SolidColor"/>.</summary>
     public Color BackgroundColor { get; set; } = new(0.2f, 0.22f, 0.25f);
 
+    /// <inheritdoc/>
     public override bool IsLive => Enabled && base.IsLive;
 
     /// <summary>The camera that draws <paramref name="world"/>'s frame, or null.</summary>

@@ -50,6 +50,7 @@ public sealed class DirectionalLight : SceneVisual
     /// <summary>A disabled light leaves the scene to the next enabled one (or to ambient light only).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <inheritdoc/>
     public override bool IsLive => Enabled && base.IsLive;
 
     private protected override void Track(RenderScene scene, bool live) => scene.Lights.Set(this, live);

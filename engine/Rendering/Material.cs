@@ -7,8 +7,10 @@ namespace Squadfall.Engine;
 [Serializable]
 public sealed class Material
 {
+    /// <summary>A white material.</summary>
     public Material() { }
 
+    /// <summary>A material of base colour <paramref name="color"/>.</summary>
     public Material(Color color) => Color = color;
 
     /// <summary>Base colour.</summary>

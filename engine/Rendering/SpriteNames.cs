@@ -24,12 +24,20 @@ public static class SpriteNames
 
     // Glyphs, drawn square inside the rect when the image preserves its aspect.
 
+    /// <summary>A five-pointed star.</summary>
     public const string Star = "icon-star";
+    /// <summary>A heart.</summary>
     public const string Heart = "icon-heart";
+    /// <summary>A padlock.</summary>
     public const string Lock = "icon-lock";
+    /// <summary>A play triangle.</summary>
     public const string Play = "icon-play";
+    /// <summary>Two pause bars.</summary>
     public const string Pause = "icon-pause";
+    /// <summary>A cross.</summary>
     public const string Close = "icon-close";
+    /// <summary>A tick.</summary>
     public const string Check = "icon-check";
+    /// <summary>An arrow pointing up.</summary>
     public const string ArrowUp = "icon-arrow-up";
 }

@@ -40,6 +40,7 @@ public abstract class Behaviour : Component
     /// <summary>Which hooks this behaviour's class overrides.</summary>
     internal HookMask Hooks;
 
+    /// <summary>Whether the behaviour takes part in hooks; changing it runs its disable or enable hook while its object is active.</summary>
     public bool Enabled
     {
         get => _enabled;
@@ -155,8 +156,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine: its first step runs now. It ends when it returns or when this object is removed or deactivated.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => W.Routines.Start(this, routine);
 
+    /// <summary>Ends the routine <paramref name="handle"/>; an ended or unknown handle is ignored.</summary>
     public void StopRoutine(RoutineHandle handle) => World?.Routines.Stop(handle);
 
+    /// <summary>Ends every routine this behaviour started.</summary>
     public void StopAllRoutines() => World?.Routines.StopAll(this);
 
     // ----- scheduled calls -----
@@ -173,8 +176,10 @@ public abstract class Behaviour : Component
     /// <summary>Cancels the scheduled calls of one method.</summary>
     public void CancelScheduled(Action method) => World?.Scheduler.Cancel(this, method);
 
+    /// <summary>Whether <paramref name="method"/> of this behaviour is scheduled.</summary>
     public bool IsScheduled(Action method) => World?.Scheduler.IsScheduled(this, method) ?? false;
 
+    /// <summary>Whether any call of this behaviour is scheduled.</summary>
     public bool IsScheduled() => World?.Scheduler.IsScheduled(this, null) ?? false;
 
     internal override void ResetForCopy()

@@ -11,6 +11,7 @@ public abstract class Component
     /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
+    /// <summary>The transform of the object this is on.</summary>
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The world the object lives in; null for a template.</summary>
@@ -19,8 +20,10 @@ public abstract class Component
     /// <summary>The world, for code that only runs inside one (hooks, routines).</summary>
     protected World W => World ?? throw new InvalidOperationException($"{GetType().Name} on '{_gameObject?.Name}' is not in a world.");
 
+    /// <summary>The name of the object this is on.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>The tag of the object this is on; setting it retags the object.</summary>
     public string Tag
     {
         get => GameObject.Tag;
@@ -30,9 +33,13 @@ public abstract class Component
     /// <summary>True once this component or its object has been removed.</summary>
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    /// <summary>The first component of type <typeparamref name="T"/> on the object or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of type <typeparamref name="T"/> on the object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    /// <summary>Whether the object this is on has tag <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     internal void Bind(GameObject owner) => _gameObject = owner;
@@ -70,5 +77,6 @@ public abstract class Component
         ResetForCopy();
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 }

@@ -8,6 +8,7 @@ namespace Squadfall.Engine;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The tag of an object nobody tagged.</summary>
     public const string DefaultTag = "Untagged";
 
     private readonly List<Component> _components = new();
@@ -15,6 +16,7 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
+    /// <summary>A detached object named <paramref name="name"/>, active, with its transform and nothing else; add it to a world to bring it to life.</summary>
     public GameObject(string name = "Object")
     {
         Name = name;
@@ -29,6 +31,7 @@ public sealed class GameObject
         foreach (var c in components) AddComponent(c);
     }
 
+    /// <summary>The object's name, for finding by name and for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>
@@ -40,6 +43,7 @@ public sealed class GameObject
     /// </summary>
     public bool PoolCopies { get; set; }
 
+    /// <summary>The object's place in the world and in its hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The world this object lives in; null for templates and removed objects.</summary>
@@ -51,6 +55,7 @@ public sealed class GameObject
     /// <summary>Kept by the world across scene loads.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
+    /// <summary>The object's tag; changing it keeps the tag index up to date.</summary>
     public string Tag
     {
         get => _tag;
@@ -64,10 +69,13 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether the object has tag <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => _tag == tag;
 
+    /// <summary>The object's own active flag, whatever its parents'.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Whether the object and all its parents are active.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Slot in the tag index, kept by <see cref="TagIndex"/>.</summary>
@@ -76,10 +84,13 @@ public sealed class GameObject
     /// <summary>Whether this object is counted by the tag index right now.</summary>
     internal bool IsFindable => World != null && !IsRemoved && _activeInHierarchy;
 
+    /// <summary>The object's components in the order they were added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The object's world position.</summary>
     public Vector3 Position => Transform.Position;
 
+    /// <summary>Sets the object's own active flag; the object and its children run their enable or disable hooks as their activity changes.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -87,8 +98,10 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and returns it.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds <paramref name="component"/> (made but not yet on an object) and returns it.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
@@ -98,6 +111,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -107,12 +121,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Whether a component of type <typeparamref name="T"/> is on this object, and that component.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Adds every live component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -121,6 +137,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object, in a new list.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -145,6 +162,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below it to <paramref name="results"/>, inactive ones too when <paramref name="includeInactive"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
@@ -153,6 +171,7 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, in a new list.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -241,5 +260,6 @@ public sealed class GameObject
 
     internal string TagRaw { set => _tag = value; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"GameObject '{Name}' ({_tag})";
 }

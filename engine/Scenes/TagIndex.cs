@@ -13,8 +13,10 @@ public sealed class TagIndex
     /// <summary>The live objects with <paramref name="tag"/>; a view that the index keeps up to date, not a copy.</summary>
     public IReadOnlyList<GameObject> All(string tag) => _byTag.TryGetValue(tag, out var list) ? list : Empty;
 
+    /// <summary>The first live object with <paramref name="tag"/>, or null.</summary>
     public GameObject? First(string tag) => _byTag.TryGetValue(tag, out var list) && list.Count > 0 ? list[0] : null;
 
+    /// <summary>How many live objects have <paramref name="tag"/>.</summary>
     public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
     internal void Add(GameObject obj)

@@ -20,9 +20,13 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches (physics, drawing) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => _parent;
+    /// <summary>How many children the transform has.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>The top-most ancestor (itself when it has no parent).</summary>
@@ -36,18 +40,21 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Position in the parent's frame.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation in the parent's frame.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale in the parent's frame.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -61,6 +68,7 @@ public sealed class Transform : Component
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _world.Translation; }
@@ -71,6 +79,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
@@ -99,8 +108,10 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The matrix from this transform's frame to the world.</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
 
+    /// <summary>The matrix from the world to this transform's frame.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -110,20 +121,28 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The world direction of local +Z; setting it turns the transform to face it.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathUtil.LookRotation(value);
     }
 
+    /// <summary>The world direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The world direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world position of the local point <paramref name="local"/>.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>The local position of the world point <paramref name="world"/>.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>The world direction of the local direction <paramref name="local"/> (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>The local direction of the world direction <paramref name="world"/> (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -133,6 +152,7 @@ public sealed class Transform : Component
     /// <summary>Turns forward towards <paramref name="worldPoint"/>, keeping up as close to world up as possible.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>Turns forward towards <paramref name="worldPoint"/>, keeping up as close to <paramref name="worldUp"/> as it can.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         Vector3 d = worldPoint - Position;
@@ -140,11 +160,13 @@ public sealed class Transform : Component
         Rotation = MathUtil.LookRotation(d, worldUp);
     }
 
+    /// <summary>Turns forward towards <paramref name="target"/>'s position, with world up.</summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 
     /// <summary>Rotates by Euler angles (degrees) in this object's own frame.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
 
+    /// <summary>Turns by Euler angles in degrees, in the transform's own frame.</summary>
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
     /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>
@@ -165,6 +187,7 @@ public sealed class Transform : Component
     /// <summary>Moves in this object's own frame.</summary>
     public void Translate(Vector3 localDelta) => Position += TransformDirection(localDelta);
 
+    /// <summary>Moves by <paramref name="worldDelta"/> in world space.</summary>
     public void TranslateWorld(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Steps the world position towards a point by at most <paramref name="maxDistance"/>.</summary>
@@ -235,6 +258,7 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>Whether this is <paramref name="other"/> or somewhere below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? p = this; p != null; p = p._parent)
@@ -244,6 +268,7 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>The index among the parent's children (0 at the root).</summary>
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
 
     private static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

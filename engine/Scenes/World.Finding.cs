@@ -8,6 +8,7 @@ public sealed partial class World
     /// <summary>The live objects with the tag: a view kept up to date by the tag index (copy it to keep it).</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Tags.All(tag);
 
+    /// <summary>How many live objects have <paramref name="tag"/>.</summary>
     public int CountWithTag(string tag) => Tags.Count(tag);
 
     /// <summary>The first live object with the name, or null.</summary>
@@ -34,6 +35,7 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on a live object, in a new list.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();

@@ -5,8 +5,10 @@ public sealed partial class World
     /// <summary>Registers a scene builder under <paramref name="name"/>.</summary>
     public void RegisterScene(string name, Action<World> build) => _scenes[name] = build;
 
+    /// <summary>Whether a scene named <paramref name="name"/> is registered.</summary>
     public bool HasScene(string name) => _scenes.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes.</summary>
     public IEnumerable<string> SceneNames => _scenes.Keys;
 
     /// <summary>Loads a scene at the end of the current frame: every object not kept across scene loads is removed first.</summary>

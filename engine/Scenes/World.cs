@@ -22,6 +22,7 @@ public sealed partial class World
     private string? _pendingScene;
     private bool _hookListsDirty;
 
+    /// <summary>A world with the given log, store, random source and input (quiet, in-memory, seed 0 and scripted when not given).</summary>
     public World(Log? log = null, PreferenceStore? prefs = null, GameRandom? random = null, IInputSource? input = null)
     {
         Log = log ?? new Log();
@@ -36,14 +37,23 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
     }
 
+    /// <summary>The game clock.</summary>
     public GameClock Clock { get; }
+    /// <summary>This frame's input.</summary>
     public InputState Input { get; }
+    /// <summary>The live objects by tag.</summary>
     public TagIndex Tags { get; }
+    /// <summary>Where the game's lines go.</summary>
     public Log Log { get; }
+    /// <summary>The persistent store.</summary>
     public PreferenceStore Prefs { get; }
+    /// <summary>The seeded random source every draw of the game uses.</summary>
     public GameRandom Random { get; }
+    /// <summary>Rigid bodies, colliders and queries.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>Canvases, hit-testing and the UI pointer pass.</summary>
     public UiSystem Ui => field ??= new UiSystem(this);
     internal RoutineRunner Routines { get; }
     internal Scheduler Scheduler { get; }
@@ -79,6 +89,7 @@ public sealed partial class World
     /// <summary>Every object in the world, active or not, that has not been torn down.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>How many objects are in the world, active or not.</summary>
     public int ObjectCount => _objects.Count;
 
     /// <summary>Behaviours visited by frame ticks (including not yet started or disabled ones).</summary>

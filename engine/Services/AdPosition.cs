@@ -1,3 +1,11 @@
 namespace Squadfall.Engine;
 
-public enum AdPosition { Top, Bottom }
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition
+{
+    /// <summary>Along the top edge.</summary>
+    Top,
+
+    /// <summary>Along the bottom edge.</summary>
+    Bottom,
+}

@@ -1,14 +1,24 @@
 namespace Squadfall.Engine;
 
+/// <summary>A full-screen ad that grants a reward when watched to the end.</summary>
 public interface IRewardedAd
 {
+    /// <summary>Raised when the ad has loaded.</summary>
     event Action? OnAdLoaded;
+    /// <summary>Raised when the ad could not load, with why.</summary>
     event Action<AdError>? OnAdFailedToLoad;
+    /// <summary>Raised when the ad takes the screen.</summary>
     event Action? OnAdOpening;
+    /// <summary>Raised when the ad could not be shown, with why.</summary>
     event Action<AdError>? OnAdFailedToShow;
+    /// <summary>Raised when the player closed the ad.</summary>
     event Action? OnAdClosed;
+    /// <summary>Raised when the player watched long enough for the reward.</summary>
     event Action<Reward>? OnUserEarnedReward;
+    /// <summary>Starts loading the ad.</summary>
     void Load(AdRequest request);
+    /// <summary>Whether the ad is loaded and can be shown.</summary>
     bool IsLoaded();
+    /// <summary>Shows the ad if it is loaded.</summary>
     void Show();
 }

@@ -12,9 +12,13 @@ public abstract class LocalAd
     }
 
     private protected LocalAdsSdk Sdk { get; }
+    /// <summary>The ad's number, unique in its SDK.</summary>
     public int Id { get; }
+    /// <summary>The ad-unit identifier it was created for.</summary>
     public string UnitId { get; }
+    /// <summary>Kind and number, as in the history ("rewarded#3").</summary>
     public string Label { get; }
+    /// <summary>Where the ad is in its life.</summary>
     public LocalAdState State { get; internal set; } = LocalAdState.New;
     internal double ReadyAt;
 
@@ -24,6 +28,7 @@ public abstract class LocalAd
     /// <summary>Whether the player may close it now.</summary>
     public bool Closable { get; internal set; }
 
+    /// <summary>Whether the ad is loaded and can be shown.</summary>
     public bool IsLoaded() => State == LocalAdState.Loaded;
 
     internal virtual void RaiseLoaded() { }

@@ -3,8 +3,11 @@ namespace Squadfall.Engine;
 /// <summary>How the local ad stand-in behaves; read from settings so every failure path can be seen.</summary>
 public sealed record LocalAdsOptions
 {
+    /// <summary>The banner's ad-unit identifier.</summary>
     public string BannerUnitId { get; init; } = "local-banner-0001";
+    /// <summary>The interstitial's ad-unit identifier.</summary>
     public string InterstitialUnitId { get; init; } = "local-interstitial-0001";
+    /// <summary>The rewarded ad's ad-unit identifier.</summary>
     public string RewardedUnitId { get; init; } = "local-rewarded-0001";
 
     /// <summary>The three unit identifiers, as the game asks for them.</summary>
@@ -19,8 +22,11 @@ public sealed record LocalAdsOptions
     /// <summary>Seconds a rewarded ad must be watched for its reward.</summary>
     public float RewardedCountdown { get; init; } = 5f;
 
+    /// <summary>Makes every banner load fail.</summary>
     public bool FailBannerLoad { get; init; }
+    /// <summary>Makes every interstitial load fail.</summary>
     public bool FailInterstitialLoad { get; init; }
+    /// <summary>Makes every rewarded load fail.</summary>
     public bool FailRewardedLoad { get; init; }
 
     /// <summary>Closes a shown ad by itself once it may be closed (headless runs without a player).</summary>

@@ -96,6 +96,7 @@ public sealed class LocalAdsOverlay : Behaviour
     /// <summary>The close button of the ad on screen, or null when none is shown (the built-in player clicks it).</summary>
     public Button? CloseButton => _overlay.ActiveSelf ? _close : null;
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         if (_sdk == null) return;

@@ -17,6 +17,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
     private GameClock? _clock;
     private PauseHold? _pause;
 
+    /// <summary>A stand-in that behaves as <paramref name="options"/> say and reports to <paramref name="log"/>.</summary>
     public LocalAdsSdk(LocalAdsOptions options, Log log)
     {
         Options = options;
@@ -35,10 +36,13 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         return sdk;
     }
 
+    /// <summary>How loads and countdowns behave; changes apply to later loads and shows.</summary>
     public LocalAdsOptions Options { get; set; }
     internal Log Log { get; }
 
+    /// <summary>The audience settings last set, if any.</summary>
     public RequestConfiguration? Configuration { get; private set; }
+    /// <summary>Whether initialisation has completed.</summary>
     public bool Initialized { get; private set; }
 
     /// <summary>What happened, in order ("interstitial#2 loaded", "rewarded#3 earned" …), for tests and tools.</summary>
@@ -50,8 +54,10 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
     /// <summary>The banner on screen, if any.</summary>
     public LocalAd? VisibleBanner { get; private set; }
 
+    /// <inheritdoc/>
     public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
 
+    /// <inheritdoc/>
     public void Initialize(Action onComplete)
     {
         // Completion arrives on the SDK's schedule, like a real one: at the next tick.
@@ -63,14 +69,19 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         });
     }
 
+    /// <inheritdoc/>
     public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
 
+    /// <inheritdoc/>
     public AdSize AnchoredAdaptiveBannerSize() => AdSize.FullWidthAdaptive;
 
+    /// <inheritdoc/>
     public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position) => Track(new LocalBanner(this, _nextId++, unitId, position));
 
+    /// <inheritdoc/>
     public IInterstitialAd CreateInterstitial(string unitId) => Track(new LocalInterstitial(this, _nextId++, unitId));
 
+    /// <inheritdoc/>
     public IRewardedAd CreateRewarded(string unitId) => Track(new LocalRewarded(this, _nextId++, unitId));
 
     private T Track<T>(T ad) where T : LocalAd
@@ -93,6 +104,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         ad.RaiseClosed();
     }
 
+    /// <inheritdoc/>
     public void Tick(World world)
     {
         _clock ??= world.Clock;

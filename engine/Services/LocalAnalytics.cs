@@ -13,19 +13,25 @@ public sealed class LocalAnalytics : IAnalytics
     private readonly List<(ProgressionStatus Status, string Name)> _events = new();
     private bool _writeFailed;
 
+    /// <summary>Analytics written to <paramref name="dataFolder"/>, with write failures reported to <paramref name="log"/>.</summary>
     /// <param name="dataFolder">Folder of <c>analytics.jsonl</c>; null keeps events in memory only.</param>
+    /// <param name="log">Where a failed write is reported, once.</param>
     public LocalAnalytics(string? dataFolder, Log log)
     {
         _path = dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl");
         _log = log;
     }
 
+    /// <summary>Whether <see cref="Initialize"/> was called.</summary>
     public bool Initialized { get; private set; }
 
+    /// <summary>Every event recorded, oldest first.</summary>
     public IReadOnlyList<(ProgressionStatus Status, string Name)> Events => _events;
 
+    /// <inheritdoc/>
     public void Initialize() => Initialized = true;
 
+    /// <inheritdoc/>
     public void ProgressionEvent(ProgressionStatus status, string name)
     {
         _events.Add((status, name));

@@ -1,3 +1,17 @@
 namespace Squadfall.Engine;
 
-public enum MaxAdContentRating { G, PG, T, MA }
+/// <summary>The most mature ad content allowed.</summary>
+public enum MaxAdContentRating
+{
+    /// <summary>General audiences.</summary>
+    G,
+
+    /// <summary>Parental guidance.</summary>
+    PG,
+
+    /// <summary>Teens.</summary>
+    T,
+
+    /// <summary>Mature audiences.</summary>
+    MA,
+}

@@ -1,3 +1,14 @@
 namespace Squadfall.Engine;
 
-public enum ProgressionStatus { Start, Complete, Fail }
+/// <summary>What happened to a level.</summary>
+public enum ProgressionStatus
+{
+    /// <summary>The level started.</summary>
+    Start,
+
+    /// <summary>The level was won.</summary>
+    Complete,
+
+    /// <summary>The level was lost.</summary>
+    Fail,
+}

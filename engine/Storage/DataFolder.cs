@@ -116,5 +116,6 @@ public sealed class DataFolder
         return string.IsNullOrEmpty(home) ? Environment.CurrentDirectory : home;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Path;
 }

@@ -6,7 +6,7 @@ namespace Squadfall.Engine;
 /// <remarks>
 /// <para>A key holds one type at a time: setting an int on a float key replaces it, and reading a key as the other
 /// type returns the default. Keys are compared ordinally.</para>
-/// <para>A store made by <see cref="Open"/> is saved as <c>prefs.json</c> in the data folder, with typed values
+/// <para>A store made by <see cref="Open(string, Log)"/> is saved as <c>prefs.json</c> in the data folder, with typed values
 /// (<c>{"version":1,"ints":{…},"floats":{…}}</c>; floats in round-trip form, NaN and infinities as strings).
 /// A save writes <c>prefs.json.tmp</c>, flushes it to disk, copies the current good <c>prefs.json</c> to
 /// <c>prefs.json.bak</c> and renames the temp file over <c>prefs.json</c>, so there is always a complete file.

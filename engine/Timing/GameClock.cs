@@ -39,8 +39,10 @@ public sealed class GameClock
     /// <summary>Game time with double precision, for comparisons that must not drift.</summary>
     public double TimePrecise => InFixedStep ? _fixedTime : _time;
 
+    /// <summary>Real seconds since the start, unaffected by the time scale.</summary>
     public float UnscaledTime => (float)_unscaledTime;
 
+    /// <summary><see cref="UnscaledTime"/> in double precision.</summary>
     public double UnscaledTimePrecise => _unscaledTime;
 
     /// <summary>Frames begun since the world started.</summary>

@@ -109,13 +109,18 @@ public readonly struct Tween : IEquatable<Tween>
         else s.Dead = true;
     }
 
+    /// <summary>Whether both handles stand for the same run of the same tween.</summary>
     public bool Equals(Tween other) => ReferenceEquals(_state, other._state) && _id == other._id;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(_state, _id);
 
+    /// <summary>Whether both handles stand for the same run of the same tween.</summary>
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
 
+    /// <summary>Whether the handles stand for different tweens or runs.</summary>
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

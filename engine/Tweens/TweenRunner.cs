@@ -22,6 +22,7 @@ public sealed partial class TweenRunner
     private readonly List<TweenState> _active = new(64);
     private readonly Stack<TweenState> _pool = new();
 
+    /// <summary>The runner of <paramref name="world"/>; worlds make their own.</summary>
     public TweenRunner(World world)
     {
         _world = world;

@@ -10,6 +10,7 @@ public sealed class Button : Widget
 {
     private UiEvent _onClick = new();
 
+    /// <summary>Whether the button takes clicks; a button that does not shows <see cref="DisabledColor"/>.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Keyboard and gamepad focus can land on this button.</summary>
@@ -21,12 +22,16 @@ public sealed class Button : Widget
     /// <summary>Keyboard or gamepad focus is on this button and shown.</summary>
     public bool IsFocused => World != null && World.Ui.FocusVisible && ReferenceEquals(World.Ui.Focused, this);
 
+    /// <summary>Tint while idle.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint while the pointer is over it.</summary>
     public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);
 
+    /// <summary>Tint while pressed.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
+    /// <summary>Tint while not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The pointer is over this button (and it is the top-most under the pointer).</summary>

@@ -15,6 +15,7 @@ public sealed class Canvas : Component
     /// <summary>The window size the layout was designed for, e.g. 1080×1920 (portrait) or 1920×1080.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
+    /// <summary>How the reference resolution is fitted to the screen.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 follows the window's width, 1 its height, between blends.</summary>
@@ -39,6 +40,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>A disabled canvas is neither drawn nor hit-tested.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Enabled, and its object live.</summary>

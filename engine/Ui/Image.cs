@@ -11,6 +11,7 @@ public sealed class Image : Widget
     /// <summary>Sprite name; empty draws a plain rectangle.</summary>
     public string Sprite { get; set; } = "";
 
+    /// <summary>The tint the sprite is drawn in.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Part of the image shown, 0..1, from the left edge; values outside are clamped.</summary>

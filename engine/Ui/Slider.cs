@@ -15,6 +15,7 @@ public sealed class Slider : Widget
     private bool _wholeNumbers;
     private UiValueEvent _onValueChanged = new();
 
+    /// <summary>The value at the left end.</summary>
     public float MinValue
     {
         get => _min;
@@ -26,6 +27,7 @@ public sealed class Slider : Widget
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float MaxValue
     {
         get => _max;
@@ -71,15 +73,19 @@ public sealed class Slider : Widget
         }
     }
 
+    /// <summary>Whether the player can drag it.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Colour of the filled part.</summary>
     public Color FillColor { get; set; } = new(0.3f, 0.75f, 0.3f);
 
+    /// <summary>Colour of the track.</summary>
     public Color BackgroundColor { get; set; } = new(0.15f, 0.15f, 0.15f, 0.8f);
 
     /// <summary>Draws a round handle at the end of the fill.</summary>
     public bool ShowHandle { get; set; }
 
+    /// <summary>Colour of the handle.</summary>
     public Color HandleColor { get; set; } = Color.White;
 
     /// <summary>The pointer is over this slider (and it is the top-most under the pointer).</summary>
@@ -88,6 +94,7 @@ public sealed class Slider : Widget
     /// <summary>True while the pointer drags this slider.</summary>
     public bool IsDragging { get; internal set; }
 
+    /// <summary>Raised with the new value whenever it changes.</summary>
     public UiValueEvent OnValueChanged => _onValueChanged;
 
     /// <summary>Sets the value (clamped) without raising <see cref="OnValueChanged"/>.</summary>

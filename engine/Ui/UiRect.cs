@@ -12,14 +12,19 @@ namespace Squadfall.Engine;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>The lower-left anchor, as a share of the parent's rect.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The upper-right anchor, as a share of the parent's rect.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of the rect that the anchored position places, as a share of its size.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Offset of the pivot from the anchors, in canvas units.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>Size beyond the anchors' span, in canvas units (the size itself when both anchors are one point).</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Anchors both at one point of the parent (e.g. (0.5, 1) = top centre), with a fixed size.</summary>

@@ -8,16 +8,20 @@ public sealed class UiValueEvent
 {
     private List<Action<float>> _listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/>, called in order of adding.</summary>
     public void AddListener(Action<float> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
     }
 
+    /// <summary>Removes <paramref name="listener"/>.</summary>
     public void RemoveListener(Action<float> listener) => _listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every handler with <paramref name="value"/>; in a world a failing handler gives one error line.</summary>
