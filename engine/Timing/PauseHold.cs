@@ -33,5 +33,6 @@ public sealed class PauseHold : IDisposable
     /// <summary>Same as <see cref="Release"/>.</summary>
     public void Dispose() => Release();
 
+    /// <inheritdoc/>
     public override string ToString() => IsHeld ? $"pause hold ({Reason})" : $"released pause hold ({Reason})";
 }
