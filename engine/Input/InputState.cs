@@ -100,10 +100,13 @@ public sealed class InputState
 
     // ----- gamepad -----
 
+    /// <summary>Whether <paramref name="button"/> of the first gamepad is held this frame.</summary>
     public bool GetGamepadButton(GamepadButton button) => Valid(button) && _pad[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> of the first gamepad went down this frame.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => Valid(button) && _pad[(int)button] && !_previousPad[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> of the first gamepad came up this frame.</summary>
     public bool GetGamepadButtonUp(GamepadButton button) => Valid(button) && !_pad[(int)button] && _previousPad[(int)button];
 
     /// <summary>The first gamepad's left stick this frame, each axis -1..1, +Y down.</summary>

@@ -9,21 +9,36 @@ namespace Squadfall.Engine;
 /// </summary>
 public sealed class PlayerSettings
 {
+    /// <summary>Settings key of <see cref="MasterVolume"/>.</summary>
     public const string MasterVolumeKey = "audio.masterVolume";
+    /// <summary>Settings key of <see cref="EffectsVolume"/>.</summary>
     public const string EffectsVolumeKey = "audio.effectsVolume";
+    /// <summary>Settings key of <see cref="MusicVolume"/>.</summary>
     public const string MusicVolumeKey = "audio.musicVolume";
+    /// <summary>Settings key of <see cref="Fullscreen"/>.</summary>
     public const string FullscreenKey = "display.fullscreen";
+    /// <summary>Settings key of <see cref="WindowWidth"/>.</summary>
     public const string WindowWidthKey = "display.windowWidth";
+    /// <summary>Settings key of <see cref="WindowHeight"/>.</summary>
     public const string WindowHeightKey = "display.windowHeight";
+    /// <summary>Settings key of <see cref="WindowX"/>.</summary>
     public const string WindowXKey = "display.windowX";
+    /// <summary>Settings key of <see cref="WindowY"/>.</summary>
     public const string WindowYKey = "display.windowY";
+    /// <summary>Settings key of <see cref="UiScale"/>.</summary>
     public const string UiScaleKey = "display.uiScale";
+    /// <summary>Settings key of <see cref="ShowFrameTime"/>.</summary>
     public const string ShowFrameTimeKey = "display.showFrameTime";
 
+    /// <summary><see cref="MasterVolume"/> on a first run.</summary>
     public const float DefaultMasterVolume = 0.8f;
+    /// <summary><see cref="EffectsVolume"/> on a first run.</summary>
     public const float DefaultEffectsVolume = 1f;
+    /// <summary><see cref="MusicVolume"/> on a first run.</summary>
     public const float DefaultMusicVolume = 0.45f;
+    /// <summary>The smallest <see cref="UiScale"/>.</summary>
     public const float MinUiScale = 0.75f;
+    /// <summary>The largest <see cref="UiScale"/>.</summary>
     public const float MaxUiScale = 1.5f;
 
     /// <summary>Smallest window the game opens or remembers.</summary>
@@ -61,16 +76,19 @@ public sealed class PlayerSettings
     /// <summary>0..1 over the music and the ambient bed.</summary>
     public float MusicVolume { get => _music; set => _music = Volume(value, _music); }
 
+    /// <summary>Whether the game fills the screen instead of a window.</summary>
     public bool Fullscreen { get; set; }
 
     /// <summary>Window size in pixels; 0 means "fit the screen" (portrait screens get a portrait window).</summary>
     public int WindowWidth { get; set; }
 
+    /// <summary>Window height in pixels; 0 means "fit the screen".</summary>
     public int WindowHeight { get; set; }
 
     /// <summary>Window position on the desktop; -1 means centred.</summary>
     public int WindowX { get; set; } = -1;
 
+    /// <summary>Window top on the desktop; -1 means centred.</summary>
     public int WindowY { get; set; } = -1;
 
     /// <summary>Multiplier of every canvas's scale, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
@@ -80,6 +98,7 @@ public sealed class PlayerSettings
         set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : _uiScale;
     }
 
+    /// <summary>Whether the frame time shows in a corner.</summary>
     public bool ShowFrameTime { get; set; }
 
     /// <summary>Raised by <see cref="Changed"/> when the settings screen moved something, so hosts apply it at once.</summary>
