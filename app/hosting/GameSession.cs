@@ -65,7 +65,11 @@ public sealed class GameSession : IDisposable
         // having named the folder and every skipped file.
         if (options.Headless && PlaysLevels(options.Scene) && LevelSource.Of(World).Levels(Log).Count == 0) return false;
         if (!LoadFirstScene(options.Scene)) return false;
-        if (options.Autoplay && World.ActiveSceneName == Scenes.Shooter.ShooterScene.Name) ShooterAutoPlayer.Install(World, new ScriptedInput(), outcomes ?? Console.Out);
+        if (options.Autoplay && World.ActiveSceneName == Scenes.Shooter.ShooterScene.Name)
+        {
+            var fighter = ShooterAutoPlayer.Install(World, new ScriptedInput(), outcomes ?? Console.Out);
+            VehicleRidesPlayer.Install(World, fighter, outcomes ?? Console.Out);
+        }
         else if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
         return true;
     }

@@ -98,8 +98,10 @@ public sealed partial class SoldierController : Behaviour
             isRunning = Input.GetKey(Key.LeftShift);
             if (Input.GetKeyDown(Key.R)) anim?.SetTrigger(FootParams.Reload);
         }
+        // The press that let him out of a vehicle this frame must not board him again at once.
+        bool wasAboard = interacting;
         if (Transform.Parent == null) interacting = false;
-        TryBoard();
+        if (!wasAboard) TryBoard();
     }
 
     protected override void OnLateUpdate()

@@ -33,6 +33,7 @@ public static class ShooterScene
         sun.AddComponent(new DirectionalLight { Intensity = 1.05f, AmbientColor = new Color(0.44f, 0.49f, 0.56f) }).Direction = new Vector3(-0.45f, -1f, 0.35f);
 
         ShooterGround.Build(w);
+        ShooterVehicles.Build(w);
 
         var hud = ShooterHud.Build(w);
         var soldier = FootTemplates.Soldier(w, SoldierStart, 0f, hud.Display);

@@ -37,7 +37,9 @@ public sealed class ShooterAutoplayTests : IDisposable
             last = now;
         }
         Assert.True(session.World.QuitRequested, "the built-in player did not finish");
-        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.StartsWith("shooter ", StringComparison.Ordinal));
+        RodeEveryVehicle(lines);
         var m = Regex.Match(line, @"^shooter kills=(\d+) health=(-?[\d.]+) frames=(\d+)$");
         Assert.True(m.Success, line);
         Assert.Equal(riflemen.Count, int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
@@ -57,5 +59,20 @@ public sealed class ShooterAutoplayTests : IDisposable
         Assert.Equal("30", soldier.currentAmmo!.Text);
         Assert.Equal(3, soldier.soldierSetUp.uiGuns.Count(i => i.image!.Sprite.Length > 0));
         Assert.Contains("R reload", run.W.Find("Help Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+    }
+
+    // Before the fight the player rides each vehicle once and bails out of the plane.
+    private static void RodeEveryVehicle(string[] lines)
+    {
+        foreach (var kind in new[] { "jeep", "tank", "turret", "plane" })
+        {
+            var ride = Assert.Single(lines, l => l.StartsWith($"ride vehicle={kind} ", StringComparison.Ordinal));
+            var m = Regex.Match(ride, @"^ride vehicle=\w+ seconds=([\d.]+) distance=([\d.]+) shots=(\d+)$");
+            Assert.True(m.Success, ride);
+            float distance = float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (kind != "turret") Assert.True(distance > 5f, ride);
+            if (kind != "jeep") Assert.True(int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, ride);
+        }
+        Assert.Matches(@"^parachute landed=yes seconds=[\d.]+$", Assert.Single(lines, l => l.StartsWith("parachute ", StringComparison.Ordinal)));
     }
 }
