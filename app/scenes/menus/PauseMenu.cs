@@ -27,6 +27,7 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
     private Button _stay = null!;
     private Action? _onLeave;
     private bool _pointerWasLocked;
+    private bool _pointerWasHidden;
     private PauseHold? _hold;
 
     private PauseMenu(World world, PlayerSettings settings)
@@ -92,6 +93,7 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
         _hold = null;
         _onLeave = null;
         if (_pointerWasLocked) _world.Input.PointerLocked = true;
+        if (_pointerWasHidden) _world.Input.PointerVisible = false;
         Settings.Save();
     }
 
@@ -124,7 +126,9 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
             IsOpen = true;
             _hold = _world.Clock.HoldPause("pause menu");
             _pointerWasLocked = _world.Input.PointerLocked;
+            _pointerWasHidden = !_world.Input.PointerVisible;
             _world.Input.PointerLocked = false;
+            _world.Input.PointerVisible = true;
             _root.SetActive(true);
         }
         _main.SetActive(ReferenceEquals(page, _main));

@@ -138,4 +138,28 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Enter);
         Assert.False(buttons.StartPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void WithThePointerLocked_EscapeBelongsToTheScene_AndTheNextEscapePauses()
+    {
+        W.Input.PointerLocked = true;
+        W.Input.PointerVisible = false;
+        Press(Key.Escape);
+        Assert.False(Menu.IsOpen);
+
+        W.Input.PointerLocked = false; // what the scene does with its Escape
+        Press(Key.Escape);
+        Assert.True(Menu.IsOpen);
+        Assert.True(W.Input.PointerVisible, "the menu needs the pointer");
+
+        W.Input.PointerLocked = true;
+        Menu.Close();
+        Assert.True(W.Input.PointerLocked);
+        Press(Key.P); // P pauses whatever the pointer does, and hands the lock back on resume
+        Assert.True(Menu.IsOpen);
+        Assert.False(W.Input.PointerLocked);
+        Press(Key.P);
+        Assert.True(W.Input.PointerLocked);
+        Assert.False(W.Input.PointerVisible);
+    }
 }
