@@ -6,15 +6,15 @@ using Squadfall.Shooter;
 namespace Squadfall.App.Templates.Shooter;
 
 /// <summary>
-/// Gives a rifleman's rag doll the knock of the shot that killed him: once his behaviour has let go of the body,
-/// the chest is pushed away from the soldier and the legs kicked out, so the body folds instead of standing stiff.
+/// Gives a rifleman's rag doll the knock of the shot that killed him: once his behaviour has let go of the body, it
+/// is pushed and tipped away from the soldier, so it falls instead of standing on its feet.
 /// </summary>
 public sealed class FallPush : Behaviour
 {
     public SoldierEnemy? enemy;
-    public Rigidbody? chest;
-    public Rigidbody? legs;
-    public float push = 28f;
+    public Rigidbody? body;
+    public float push = 8f;
+    public float tip = 14f;
 
     private bool _done;
 
@@ -30,8 +30,7 @@ public sealed class FallPush : Behaviour
             d.Y = 0f;
             if (d.LengthSquared() > 1e-4f) away = Vector3.Normalize(d);
         }
-        chest?.AddForce(away * push + Vector3.UnitY * 2f, ForceMode.Impulse);
-        chest?.AddTorque(Vector3.Cross(Vector3.UnitY, away) * 9f, ForceMode.Impulse);
-        legs?.AddForce(-away * push * 0.35f, ForceMode.Impulse);
+        body?.AddForce(away * push, ForceMode.Impulse);
+        body?.AddTorque(Vector3.Cross(Vector3.UnitY, away) * tip, ForceMode.Impulse);
     }
 }

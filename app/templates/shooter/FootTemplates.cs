@@ -86,10 +86,12 @@ public static class FootTemplates
         var body = FootFigure.Build(root, FootLook.Rifleman);
         var gun = Guns.EnemyRifle(body.GunMount);
 
-        var legs = body.Hips.AddComponent(new Rigidbody { IsKinematic = true });
-        body.Hips.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.46f, 0f), Size = new Vector3(0.36f, 0.92f, 0.26f) });
-        var chest = body.Torso.AddComponent(new Rigidbody { IsKinematic = true });
-        body.Torso.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.42f, 0f), Size = new Vector3(0.5f, 0.84f, 0.32f) });
+        // The rag doll is the whole figure in one piece, hung from its middle so it topples rather than standing on
+        // its feet; loose limbs without joints would fall apart.
+        var frame = Node(root, "Ragdoll", new Vector3(0f, 0.92f, 0f));
+        body.Body.Transform.SetParent(frame.Transform, keepWorld: true);
+        var ragdoll = frame.AddComponent(new Rigidbody { IsKinematic = true, AngularDrag = 0.8f });
+        frame.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1.84f, 0.34f) });
 
         var healthObject = Node(root, "Health", Vector3.Zero);
         var image = healthObject.AddComponent(new Image { FillAmount = 1f });
@@ -111,7 +113,7 @@ public static class FootTemplates
         rig.HealthImage = image;
         rig.Bar = bar;
         root.AddComponent(rig);
-        root.AddComponent(new FallPush { enemy = enemy, chest = chest, legs = legs });
+        root.AddComponent(new FallPush { enemy = enemy, body = ragdoll });
         w.Add(root);
         rig.AimAt = w.FindWithTag(Tags.Player)?.Transform;
         return enemy;
