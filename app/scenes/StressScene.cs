@@ -18,7 +18,7 @@ public static class StressScene
     /// <summary>Layers of the four kinds of collider: each side's bullets only ever meet the other side's units.</summary>
     public const int SoldierLayer = 20, EnemyLayer = 21, SoldierBulletLayer = 22, EnemyBulletLayer = 23;
 
-    private static readonly Color Ground = Color.FromHex("#A9B873");
+    private static readonly Color Ground = Color.FromHex("#8FA55A");
     private static readonly Color Khaki = Color.FromHex("#C8B07A");
     private static readonly Color EnemyGrey = Color.FromHex("#6E7178");
     private static readonly Color Brass = new(1f, 0.84f, 0.32f);
@@ -44,8 +44,9 @@ public static class StressScene
         var sun = w.CreateObject("Sun");
         sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
         var cam = w.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector3(0f, 55f, -85f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, 0f));
+        // Over the squad's shoulders, on the line where the walkers stop and the fight is.
+        cam.Transform.Position = new Vector3(0f, 20f, -14f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 26f));
         cam.AddComponent(new Camera { FieldOfView = 55f, Far = 500f });
 
         var floor = w.CreateObject("Floor");
@@ -94,7 +95,7 @@ public static class StressScene
     {
         var o = new GameObject("Stress Bullet") { PoolCopies = true };
         var r = o.AddComponent(new MeshRenderer(MeshKind.Sphere, color));
-        r.MeshScale = new Vector3(0.2f);
+        r.MeshScale = new Vector3(0.45f); // drawn larger than it hits, to be seen from the camera
         r.Material.Emission = color;
         r.Material.CastShadows = false;
         o.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true, Layer = layer });
