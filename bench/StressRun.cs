@@ -21,6 +21,10 @@ public static class StressRun
     {
         int seed = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
         Fight(seed, null);
+        // The warm-up fight's garbage is not the measured fight's to collect.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var times = new double[Frames];
         var result = Fight(seed, times);
         Array.Sort(times);
