@@ -26,7 +26,7 @@ public static class CrowdRun
         Console.SetOut(TextWriter.Null);
         try
         {
-            var options = Squadfall.App.CommandLine.Parse(["--headless", "--autoplay", "--levels", "1", "--seed", "1", "--data-dir", data], out var error)
+            var options = Squadfall.App.CommandLine.Parse(["--headless", "--autoplay", "--levels", "1", "--seed", "1", "--scene", Squadfall.Game.Names.GameScene, "--data-dir", data], out var error)
                 ?? throw new InvalidOperationException(error);
             using var game = GameSession.Open(options);
             var world = game.World;

@@ -135,14 +135,14 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<TriggerPair> TriggerOrder =
         static (x, y) => x.AId != y.AId ? x.AId.CompareTo(y.AId) : x.BId.CompareTo(y.BId);
 
-    /// <summary>Whether two shapes overlap where their bodies are; round pairs are tested exactly, the rest by Jitter.</summary>
+    /// <summary>Whether two shapes overlap where their bodies are; spheres and capsules are tested exactly, the rest by Jitter.</summary>
     private static bool Overlaps(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         JQuaternion qA = bodyA.Orientation, qB = bodyB.Orientation;
         JVector pA = bodyA.Position, pB = bodyB.Position;
-        if (a.IsRound && b.IsRound && (a.HalfSegment.LengthSquared() == 0f || b.HalfSegment.LengthSquared() == 0f))
+        if (a.IsRound && b.IsRound)
         {
             var touch = RoundContacts.Touch(
                 pA + JVector.Transform(a.Centre, qA), JVector.Transform(a.HalfSegment, qA), a.Radius,

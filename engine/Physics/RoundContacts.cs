@@ -6,10 +6,11 @@ using JitterWorld = Jitter2.World;
 namespace Squadfall.Engine;
 
 /// <summary>
-/// Exact contacts for sphere–sphere and sphere–capsule pairs, registered the way Jitter's own detection does.
+/// Exact contacts for pairs of spheres and capsules, registered the way Jitter's own detection does.
 /// Jitter's general narrow phase refines every deep overlap with EPA, which on round shapes costs tens of
-/// microseconds per pair; homing bullets that the game moves into an enemy's capsule sit that deep for many steps.
-/// The nearest points of a point and a segment give the same contact directly.
+/// microseconds per pair; homing bullets that the game moves into an enemy's capsule sit that deep for many steps,
+/// and a soldier who runs into a crowd touches every capsule of it. The nearest points of the two segments give the
+/// same contact directly.
 /// </summary>
 /// <remarks>
 /// Runs from the broad-phase filter, which Jitter also consults for continuous collision; the engine never turns
@@ -22,14 +23,13 @@ internal static class RoundContacts
 
     /// <summary>
     /// Makes the contact of a pair Jitter is about to test and returns true, or returns false to leave the pair
-    /// to Jitter (not two round shapes, two capsules, or centres too close to give a direction).
+    /// to Jitter (not two round shapes, or axes too close to give a direction).
     /// </summary>
     public static bool TryDetect(JitterWorld world, ColliderShape a, ColliderShape b)
     {
         if (!a.IsRound || !b.IsRound) return false;
         // The same order and the same early outs as Jitter's detection, so arbiters and events match.
         if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
-        if (a.HalfSegment.LengthSquared() != 0f && b.HalfSegment.LengthSquared() != 0f) return false;
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         ref var dataA = ref bodyA.Data;
@@ -62,7 +62,7 @@ internal static class RoundContacts
     internal enum Contact { Apart, Touching, Undecided }
 
     /// <summary>
-    /// Two round shapes in world space, each a segment (centre ± half; at most one with a non-zero half) swept by a
+    /// Two round shapes in world space, each a segment (centre ± half; a sphere's half is zero) swept by a
     /// radius. Outputs follow Jitter's narrow phase: the deepest point of each inside the other, the unit normal
     /// from A towards B, and the penetration depth.
     /// </summary>
@@ -71,9 +71,11 @@ internal static class RoundContacts
     {
         pointA = pointB = normal = default;
         penetration = 0f;
-        // One side is a point: the other side's nearest point to it stands in for its centre.
-        if (halfA.LengthSquared() != 0f) centreA = Nearest(centreA, halfA, centreB);
-        else if (halfB.LengthSquared() != 0f) centreB = Nearest(centreB, halfB, centreA);
+        // The nearest points of the two segments stand in for the centres.
+        bool segmentA = halfA.LengthSquared() != 0f, segmentB = halfB.LengthSquared() != 0f;
+        if (segmentA && segmentB) NearestOfSegments(ref centreA, halfA, ref centreB, halfB);
+        else if (segmentA) centreA = Nearest(centreA, halfA, centreB);
+        else if (segmentB) centreB = Nearest(centreB, halfB, centreA);
 
         JVector between = centreB - centreA;
         float distance = between.Length();
@@ -85,6 +87,31 @@ internal static class RoundContacts
         pointB = centreB - normal * radiusB;
         penetration = reach - distance;
         return Contact.Touching;
+    }
+
+    /// <summary>The nearest points of two segments (centre ± half, both halves non-zero), written over the centres.</summary>
+    private static void NearestOfSegments(ref JVector centreA, in JVector halfA, ref JVector centreB, in JVector halfB)
+    {
+        JVector startA = centreA - halfA, startB = centreB - halfB;
+        JVector d1 = halfA * 2f, d2 = halfB * 2f, r = startA - startB;
+        float a = JVector.Dot(d1, d1), e = JVector.Dot(d2, d2), f = JVector.Dot(d2, r);
+        float c = JVector.Dot(d1, r), b = JVector.Dot(d1, d2);
+        float denominator = a * e - b * b;
+        // Parallel segments: any point of A will do, its nearest point on B follows.
+        float s = denominator > 1e-12f ? Math.Clamp((b * f - c * e) / denominator, 0f, 1f) : 0f;
+        float t = (b * s + f) / e;
+        if (t < 0f)
+        {
+            t = 0f;
+            s = Math.Clamp(-c / a, 0f, 1f);
+        }
+        else if (t > 1f)
+        {
+            t = 1f;
+            s = Math.Clamp((b - c) / a, 0f, 1f);
+        }
+        centreA = startA + d1 * s;
+        centreB = startB + d2 * t;
     }
 
     private static JVector Nearest(in JVector centre, in JVector half, in JVector point)

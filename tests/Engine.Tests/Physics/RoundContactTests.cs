@@ -48,6 +48,36 @@ public class RoundContactTests
         Assert.True((pointB - jitterB).Length() < 0.01f, $"{name}: point on B {pointB} vs {jitterB}");
     }
 
+    [Theory]
+    [InlineData("side by side, upright", 0.3f, 0f, 0f, 0f)]
+    [InlineData("one leaning on the other", 0.45f, 0.2f, 0.1f, 30f)]
+    [InlineData("crossed", 0.2f, 0.5f, -0.3f, 90f)]
+    [InlineData("one lying across the other's cap", 0.1f, 1.1f, 0.2f, 90f)]
+    public void Touch_OfTwoCapsules_AgreesWithJittersNarrowPhase(string name, float x, float y, float z, float tilt)
+    {
+        const float radius = 0.35f, length = 1.1f;
+        var offset = new JVector(0f, 0.9f, 0f);
+        var rotationA = JMatrix.CreateRotationZ(tilt * MathF.PI / 180f);
+        RigidBodyShape shapeA = new TransformedShape(new CapsuleShape(radius, length), offset, rotationA);
+        RigidBodyShape shapeB = new TransformedShape(new CapsuleShape(radius, length), offset, JMatrix.Identity);
+        var positionA = new JVector(x, y, z);
+        var halfA = JVector.Transform(JVector.UnitY, rotationA) * (0.5f * length);
+        var halfB = JVector.UnitY * (0.5f * length);
+
+        JQuaternion none = JQuaternion.Identity;
+        bool jitterHit = NarrowPhase.MprEpa(shapeA, shapeB, none, none, positionA, JVector.Zero,
+            out _, out _, out JVector jitterNormal, out float jitterDepth, 0.02f);
+        var touch = RoundContacts.Touch(positionA + offset, halfA, radius, offset, halfB, radius,
+            out JVector pointA, out JVector pointB, out JVector normal, out float depth);
+
+        Assert.True(jitterHit, name);
+        Assert.Equal(RoundContacts.Contact.Touching, touch);
+        Assert.Equal(jitterDepth, depth, 0.005f);
+        Assert.True(JVector.Dot(normal, jitterNormal) > 0.999f, $"{name}: normal {normal} vs {jitterNormal}");
+        // Parallel axes have many nearest points; whichever is taken, the two points are one depth apart along the normal.
+        Assert.True((pointA - pointB - normal * depth).Length() < 1e-4f, $"{name}: points {pointA} and {pointB}");
+    }
+
     [Fact]
     public void Touch_IsApart_WhenTheShapesOnlyComeNear()
     {
