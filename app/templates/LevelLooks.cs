@@ -3,15 +3,6 @@ using Squadfall.Engine;
 
 namespace Squadfall.App.Templates;
 
-/// <summary>The colours of a battlefield's ground: the play area, its patches, and the land around it.</summary>
-public sealed record GroundPalette(Color Ground, Color GroundDark, Color Surround, Color SurroundDark);
-
-/// <summary>
-/// A time of day: sky, fog and how the scene's sun is tinted and turned. Intensity and ambient scale what the scene
-/// set up, so the menu and the play lights keep their difference.
-/// </summary>
-public sealed record LightLook(Color Sky, Color Horizon, Color Fog, float FogDensity, Color Sun, float Intensity, Color Ambient, Color GroundAmbient, Vector3 Direction);
-
 /// <summary>The ground palettes and times of day that level files choose from by name.</summary>
 public static class LevelLooks
 {

@@ -1,10 +1,4 @@
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-
 namespace Squadfall.Engine.Desktop.Ui;
-
-/// <summary>Draws one sprite into <paramref name="rect"/> in <paramref name="tint"/>.</summary>
-public delegate void SpriteDrawer(Rectangle rect, RlColor tint);
 
 /// <summary>
 /// The sprites a game adds to the painter's built-in shapes: a name and a way to draw it. Icons are squared

@@ -4,15 +4,6 @@ using static Squadfall.App.Templates.Figures;
 
 namespace Squadfall.App.Templates.Shooter;
 
-/// <summary>The posable parts of an on-foot figure, as <see cref="FootFigure.Build"/> makes them.</summary>
-public sealed record FootBody(
-    GameObject Body, GameObject Hips, GameObject Torso, GameObject Head,
-    GameObject LegL, GameObject LegR, GameObject ShinL, GameObject ShinR,
-    Limb ArmL, Limb ArmR, GameObject GunMount);
-
-/// <summary>An arm drawn between its shoulder and a point: the rig points the pivot and stretches the sleeve.</summary>
-public sealed record Limb(Transform Shoulder, MeshRenderer Sleeve, Transform Hand);
-
 /// <summary>
 /// Builds the third-person figure of the shooter set from primitives: feet at the origin, facing +Z, about 1.85 m.
 /// More detailed than the squad's figures because the camera sits just behind it. Hips and torso are siblings, so
