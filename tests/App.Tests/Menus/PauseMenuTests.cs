@@ -162,4 +162,19 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(W.Input.PointerLocked);
         Assert.False(W.Input.PointerVisible);
     }
+
+    [Fact]
+    public void TheSelectionScreensSettingsButton_OpensTheSettings_AndBackReturnsToIt()
+    {
+        W.LoadSceneNow(Names.SelectScene);
+        Step(3);
+        Click(Named("Settings"));
+        Assert.True(Menu.SettingsPage.Root.ActiveSelf);
+        Assert.True(W.Clock.Paused);
+
+        Press(Key.Escape);
+        Assert.False(Menu.IsOpen);
+        Assert.False(W.Clock.Paused);
+        Assert.Equal(Names.SelectScene, W.ActiveSceneName);
+    }
 }
