@@ -264,6 +264,11 @@ public sealed class FootRig : Behaviour
             var rest = ArmL.Shoulder.Position + Vector3.Transform(new Vector3(0.04f, -0.52f, 0.1f), Torso.Rotation);
             hand = Vector3.Lerp(rest, anim.GetIKPosition(IKGoal.LeftHand), w);
         }
+        else if (HeldGun()?.leftHandPosition is { } grip)
+        {
+            // A figure without IK targets (a rifleman) still holds his gun with both hands.
+            hand = grip.Position;
+        }
         else
         {
             hand = ArmL.Shoulder.Position + Vector3.Transform(new Vector3(0.04f, -0.52f, 0.1f + 0.15f * MathF.Sin(_phase) * _moving), Torso.Rotation);
