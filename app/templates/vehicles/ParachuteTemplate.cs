@@ -34,7 +34,10 @@ public static class ParachuteTemplate
         }
 
         var figure = Pivot(root, "Parachuting Figure", Vector3.Zero);
-        FootFigure.Build(figure, FootLook.Player);
+        var body = FootFigure.Build(figure, FootLook.Player);
+        // Hands up on the risers.
+        body.ArmL.Shoulder.LocalRotation = MathUtil.Euler(168f, 0f, 14f);
+        body.ArmR.Shoulder.LocalRotation = MathUtil.Euler(168f, 0f, -14f);
         var anim = figure.AddComponent(new Animator());
         figure.SetActive(false);
 

@@ -8,7 +8,7 @@ namespace Squadfall.App.Templates.Vehicles;
 /// <summary>A mounted heavy gun behind a sandbag ring: a head that turns on a post, a barrel that tilts, a gunner's view over the sights.</summary>
 public static class TurretTemplate
 {
-    private static readonly Color Steel = Hex("#4F5552"), SteelDark = Hex("#363A38"), Sand = Hex("#B8A57A"), SandDark = Hex("#9C8A62");
+    private static readonly Color Steel = Hex("#6A726C"), SteelDark = Hex("#454B47"), Sand = Hex("#B8A57A"), SandDark = Hex("#9C8A62");
 
     /// <summary>The gun at <paramref name="at"/>, on top of a mound three metres high; the gunner steps off at its foot behind it.</summary>
     public static TurretController Build(World w, Vector3 at, float heading, bool autoFire)
@@ -32,7 +32,7 @@ public static class TurretTemplate
         Part(root, "Post", MeshKind.Cylinder, SteelDark, new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, 0.3f));
         var head = Pivot(root, "Gun Head", new Vector3(0f, 1.15f, 0f));
         Part(head, "Cradle", MeshKind.Box, Steel, new Vector3(0f, 0.05f, 0f), new Vector3(0.6f, 0.3f, 0.7f));
-        Part(head, "Shield", MeshKind.Box, Steel, new Vector3(0f, 0.25f, 0.55f), new Vector3(1.5f, 0.9f, 0.06f), new Vector3(-8f, 0f, 0f));
+        Part(head, "Shield", MeshKind.Box, Steel, new Vector3(0f, 0.12f, 0.55f), new Vector3(1.5f, 0.62f, 0.06f), new Vector3(-8f, 0f, 0f));
         Part(head, "Grip", MeshKind.Box, SteelDark, new Vector3(0f, 0f, -0.55f), new Vector3(0.5f, 0.1f, 0.1f));
         var barrel = Pivot(head, "Gun Barrel", new Vector3(0f, 0.2f, 0f));
         var end = Pivot(barrel, "Barrel End", Vector3.Zero);
@@ -41,7 +41,7 @@ public static class TurretTemplate
         Part(tube, "Jacket", MeshKind.Cylinder, SteelDark, new Vector3(0f, 0f, 0.6f), new Vector3(0.2f, 1.2f, 0.2f), new Vector3(90f, 0f, 0f));
         Part(tube, "Barrel", MeshKind.Cylinder, Steel, new Vector3(0f, 0f, 1.5f), new Vector3(0.1f, 1.2f, 0.1f), new Vector3(90f, 0f, 0f));
         var flash = VehicleParts.Flash(muzzle, 1.4f);
-        var (_, cam) = VehicleParts.ChaseCamera(head, new Vector3(0.35f, 0.75f, -1.9f), 5f, 58f);
+        var (_, cam) = VehicleParts.ChaseCamera(head, new Vector3(0f, 1.45f, -3.4f), 9f, 58f);
         var seat = Pivot(root, "Gunner Seat", new Vector3(0f, -3f, -4.2f));
         var sound = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f });
         var turret = root.AddComponent(new TurretController
