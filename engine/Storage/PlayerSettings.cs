@@ -117,11 +117,11 @@ public sealed class PlayerSettings
         ArgumentNullException.ThrowIfNull(log);
         var p = new PlayerSettings(store)
         {
-            _master = ReadVolume(store, log, MasterVolumeKey, DefaultMasterVolume),
-            _effects = ReadVolume(store, log, EffectsVolumeKey, DefaultEffectsVolume),
-            _music = ReadVolume(store, log, MusicVolumeKey, DefaultMusicVolume),
+            _master = ReadVolume(store, MasterVolumeKey, DefaultMasterVolume),
+            _effects = ReadVolume(store, EffectsVolumeKey, DefaultEffectsVolume),
+            _music = ReadVolume(store, MusicVolumeKey, DefaultMusicVolume),
             Fullscreen = store.GetBool(FullscreenKey, false),
-            _uiScale = ReadRange(store, log, UiScaleKey, 1f, MinUiScale, MaxUiScale),
+            _uiScale = store.GetFloat(UiScaleKey, 1f, MinUiScale, MaxUiScale),
             ShowFrameTime = store.GetBool(ShowFrameTimeKey, false),
         };
         int w = store.GetInt(WindowWidthKey, 0), h = store.GetInt(WindowHeightKey, 0);
@@ -173,14 +173,6 @@ public sealed class PlayerSettings
 
     private static float Volume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
-    private static float ReadVolume(Settings store, Log log, string key, float fallback) => ReadRange(store, log, key, fallback, 0f, 1f);
+    private static float ReadVolume(Settings store, string key, float fallback) => store.GetFloat(key, fallback, 0f, 1f);
 
-    private static float ReadRange(Settings store, Log log, string key, float fallback, float min, float max)
-    {
-        float v = store.GetFloat(key, fallback);
-        if (v >= min && v <= max) return v;
-        log.Error(string.Create(CultureInfo.InvariantCulture,
-            $"Settings: \"{key}\" in {store.FilePath ?? "the settings"} is {v}, outside {min}..{max}; using the default {fallback}."));
-        return fallback;
-    }
 }
