@@ -154,4 +154,25 @@ public sealed class GroundVehicleTests
         Assert.Equal(at, jeep.Transform.Position);
         Assert.Equal(mountRot, mount.LocalRotation);
     }
+
+    [Fact]
+    public void TheLeaveKey_DoesNotBoardAgain_WhenTheVehicleTicksBeforeTheSoldier()
+    {
+        var v = new VehicleRig(withSoldier: false);
+        var jeep = v.Jeep(Vector3.Zero);
+        jeep.carSetUp.getOutKey = Key.F;
+        v.Volume(jeep);
+        var soldier = v.AddSoldier(new Vector3(3f, 0f, 0f));
+        v.T.Step(2);
+        Assert.Same(jeep.GameObject, soldier.interactingObject);
+
+        v.T.Press(Key.F);
+        Assert.True(jeep.InteractingWith);
+        v.T.RunFor(0.3f);
+        v.T.Press(Key.F);
+        Assert.False(jeep.InteractingWith);
+        Assert.True(soldier.GameObject.ActiveSelf);
+        v.T.Press(Key.F);
+        Assert.True(jeep.InteractingWith);
+    }
 }

@@ -8,13 +8,26 @@ namespace Squadfall.Shooter.Tests;
 internal sealed class VehicleRig
 {
     public readonly Rig R = new();
-    public readonly SoldierController Soldier;
+    private SoldierController? _soldier;
 
-    public VehicleRig()
+    /// <param name="withSoldier">False to add him later with <see cref="AddSoldier"/>, after the vehicles (so they tick first).</param>
+    public VehicleRig(bool withSoldier = true)
     {
-        Soldier = R.Soldier(R.Model("rifle", Rig.Gun()));
-        Soldier.Transform.Position = new Vector3(-40f, 0f, -40f);
+        if (withSoldier) AddSoldier(new Vector3(-40f, 0f, -40f));
     }
+
+    public SoldierController Soldier => _soldier ?? throw new InvalidOperationException("No soldier yet.");
+
+    public SoldierController AddSoldier(Vector3 at)
+    {
+        _soldier = R.Soldier(R.Model("rifle", Rig.Gun()));
+        _soldier.Transform.Position = at;
+        return _soldier;
+    }
+
+    /// <summary>A trigger volume round <paramref name="vehicle"/> for boarding.</summary>
+    public void Volume(Behaviour vehicle, float size = 8f) =>
+        vehicle.GameObject.AddComponent(new BoxCollider { Size = new Vector3(size, size, size), IsTrigger = true });
 
     public World W => R.W;
 

@@ -38,7 +38,7 @@ public sealed class VehicleSetupTests
     {
         var v = new VehicleRig();
         var vehicle = Build(v, fault);
-        vehicle.GameObject.AddComponent(new BoxCollider { Size = new Vector3(8f, 8f, 8f), IsTrigger = true });
+        v.Volume(vehicle);
         v.Soldier.Transform.Position = vehicle.Transform.Position + new Vector3(3f, 0f, 0f);
         var at = vehicle.Transform.Position;
         v.T.Step(2);

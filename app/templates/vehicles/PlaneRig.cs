@@ -7,11 +7,14 @@ namespace Squadfall.App.Templates.Vehicles;
 /// <summary>
 /// Poses the plane from its animator: the nose (the flight direction) and the airframe pitch with "Vertical", the
 /// airframe banks with "Horizontal" and spins through a full roll on "barrelRollL"/"barrelRollR", the gear folds on
-/// "LegsAway" and the propeller spins with "Speed".
+/// "LegsAway", the propeller spins with "Speed" and the wing guns flash as they fire.
 /// </summary>
 public sealed class PlaneRig : Behaviour
 {
     public Transform? Nose, Airframe, Propeller, GearL, GearR, GearNose;
+
+    /// <summary>The wing guns' flashes, played whenever the guns fire.</summary>
+    public List<ParticleEffect> Flashes = new();
 
     /// <summary>Degrees of nose pitch at "Vertical" 1, and of bank at "Horizontal" 1.</summary>
     public float PitchDegrees = 32f, BankDegrees = 50f;
@@ -20,14 +23,25 @@ public sealed class PlaneRig : Behaviour
     public float RollSeconds = 0.9f;
 
     private Animator? _anim;
+    private PlaneController? _plane;
+    private int _shots;
     private float _roll = -1f, _rollSign, _gear, _prop;
 
-    protected override void OnStart() => _anim = GetComponent<Animator>();
+    protected override void OnStart()
+    {
+        _anim = GetComponent<Animator>();
+        _plane = GetComponent<PlaneController>();
+    }
 
     protected override void OnLateUpdate()
     {
         if (_anim == null) return;
         float dt = Clock.DeltaTime;
+        if (_plane != null && _plane.ShotsFired != _shots)
+        {
+            _shots = _plane.ShotsFired;
+            foreach (var f in Flashes) f.Play();
+        }
         float pitch = -_anim.GetFloat(PlaneParams.Vertical) * PitchDegrees;
         float bank = -_anim.GetFloat(PlaneParams.Horizontal) * BankDegrees;
         if (_roll < 0f)

@@ -43,11 +43,12 @@ public static class PlaneTemplate
         Part(frame, "Fin Stripe", MeshKind.Box, Roundel, new Vector3(0f, 1.1f, -3.55f), new Vector3(0.15f, 0.35f, 1.12f));
 
         var guns = new List<Transform>();
+        var flashes = new List<ParticleEffect>();
         foreach (float side in new[] { -1f, 1f })
         {
             Part(frame, side < 0 ? "Gun L" : "Gun R", MeshKind.Cylinder, Metal, new Vector3(side * 2.2f, -0.3f, 1.8f), new Vector3(0.12f, 0.6f, 0.12f), new Vector3(90f, 0f, 0f));
             var point = Pivot(frame, side < 0 ? "Fire Point L" : "Fire Point R", new Vector3(side * 2.2f, -0.3f, 2.6f));
-            VehicleParts.Flash(point, 0.8f);
+            flashes.Add(VehicleParts.Flash(point, 0.8f));
             guns.Add(point.Transform);
         }
 
@@ -78,7 +79,7 @@ public static class PlaneTemplate
         root.AddComponent(new PlaneRig
         {
             Nose = nose.Transform, Airframe = frame.Transform, Propeller = prop.Transform,
-            GearL = gearL.Transform, GearR = gearR.Transform, GearNose = gearTail.Transform,
+            GearL = gearL.Transform, GearR = gearR.Transform, GearNose = gearTail.Transform, Flashes = flashes,
         });
         w.Add(root);
         return plane;

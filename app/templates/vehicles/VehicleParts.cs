@@ -5,7 +5,7 @@ using static Squadfall.App.Templates.Shapes;
 namespace Squadfall.App.Templates.Vehicles;
 
 /// <summary>What every boardable vehicle template has: a boarding volume, a chase camera and a muzzle flash.</summary>
-internal static class VehicleParts
+public static class VehicleParts
 {
     /// <summary>Vehicle cameras win over the soldier's while he is aboard (his is switched off with him anyway).</summary>
     public const int CameraDepth = 6;
