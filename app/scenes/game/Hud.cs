@@ -71,14 +71,21 @@ internal sealed class Hud
             r.SizeDelta = new Vector2(-4f, 0f);
             z.AddComponent(new Panel { Color = c, CornerRadius = 10f });
         }
-        // The knob on an object of its own after the zones, so it is drawn in front of them.
+        // The bar (its fill) and the needle on objects of their own after the zones, so they are drawn in front of them.
         var knob = w.CreateObject("Knob", zones.Transform);
         knob.AddComponent(new UiRect().Stretch());
         h.PowerBar = knob.AddComponent(new Slider
         {
-            MinValue = 0f, MaxValue = 1f, Interactable = false, ShowHandle = true,
+            MinValue = 0f, MaxValue = 1f, Interactable = false, ShowHandle = false,
             FillColor = new Color(1f, 1f, 1f, 0.18f), BackgroundColor = new Color(0f, 0f, 0f, 0f), HandleColor = Color.White,
         });
+        var needle = w.CreateObject("Needle", zones.Transform);
+        var needleRect = needle.AddComponent(new UiRect());
+        needleRect.AnchorMin = new Vector2(0f, 0.5f);
+        needleRect.AnchorMax = new Vector2(0f, 0.5f);
+        needleRect.SizeDelta = new Vector2(26f, 112f);
+        needle.AddComponent(new Panel { Color = Color.White, CornerRadius = 13f, OutlineWidth = 4f, OutlineColor = Ink });
+        needle.AddComponent(new BarNeedle { Bar = h.PowerBar });
         h.PowerCanvas.SetActive(false);
 
         // Feedback images of the touch.
