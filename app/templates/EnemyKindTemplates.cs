@@ -94,6 +94,9 @@ public static class EnemyKindTemplates
                 MachineGunPost(root, kind, body, look, health);
                 break;
         }
+        // The posts rattle and the trooper's tube rushes; the rifles keep the flash's own crack.
+        if (kind == RocketTrooper) body.Flash.Sound = AudioClip.Of(AudioClipKind.RocketLaunch);
+        else if (kind is Gunner or HeavyGunner) body.Flash.Sound = AudioClip.Of(AudioClipKind.MachineGun);
         return root;
     }
 

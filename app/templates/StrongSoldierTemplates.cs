@@ -114,6 +114,9 @@ public static class StrongSoldierTemplates
                 });
                 break;
         }
+        // Each kind's gun sounds as it looks: a belt-fed rattle, a rocket's rush, the rifle's crack.
+        if (kind == Kind.MachineGunner) body.Flash.Sound = AudioClip.Of(AudioClipKind.MachineGun);
+        else if (kind is Kind.Rocketeer or Kind.Commando) body.Flash.Sound = AudioClip.Of(AudioClipKind.RocketLaunch);
         Rig(root, body, chute, health, null);
         return root;
     }
