@@ -54,6 +54,7 @@ public sealed class ParachuteController : Behaviour
     /// <summary>Takes the soldier under the parachute: parked on the slot, hidden, unable to move; the figure and camera on.</summary>
     public void SortPlayer(GameObject player)
     {
+        if (!_checked) CheckSetup();
         var s = parachuteSetUp;
         s.player = player;
         var slot = s.playerSlot ?? Transform;

@@ -30,7 +30,7 @@ public sealed partial class PlaneController
     /// <summary>Damage: a plane whose health is already gone is destroyed by the next hit, driver and all.</summary>
     public void TakeDamage(float ammount)
     {
-        if (World == null || GameObject.IsRemoved) return;
+        if (World == null || GameObject.IsRemoved || planeSetUp == null) return;
         if (planeSetUp.health <= 0f) BlowUp();
         planeSetUp.health -= ammount;
     }

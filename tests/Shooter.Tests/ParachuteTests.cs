@@ -89,4 +89,21 @@ public sealed class ParachuteTests
         Assert.Equal(2, chute.Landings);
         Assert.True(v.Soldier.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void BadNumbersOrAMissingSetup_FallBackToTheDefaults_SoTheSoldierStillComesDown()
+    {
+        var v = new VehicleRig();
+        v.Ground();
+        var template = v.ParachuteTemplate();
+        template.parachuteSetUp.windResistance = float.NaN;
+        template.cameraSetUp = null!;
+        var chute = v.W.Instantiate(template.GameObject, new Vector3(0f, 4f, 0f), Quaternion.Identity).GetComponent<ParachuteController>()!;
+        chute.SortPlayer(v.Soldier.GameObject);
+        chute.CollidersEnabled(false);
+        Assert.Equal(2, v.T.LogLines.Errors.Count(e => e.Contains("Parachute 'Parachute", StringComparison.Ordinal)));
+        Assert.Equal(5f, chute.parachuteSetUp.windResistance);
+        v.T.StepUntil("the landing", () => chute.Landings > 0, 600);
+        Assert.True(v.Soldier.GameObject.ActiveSelf);
+    }
 }
