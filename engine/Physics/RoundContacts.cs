@@ -18,12 +18,12 @@ namespace Squadfall.Engine;
 /// </remarks>
 internal static class RoundContacts
 {
-    // Closer than this the contact direction is undefined; Jitter's own detection decides then.
+    // Closer than this the contact direction is undefined; Centred then picks one.
     private const float MinDistance = 1e-5f;
 
     /// <summary>
     /// Makes the contact of a pair Jitter is about to test and returns true, or returns false to leave the pair
-    /// to Jitter (not two round shapes, or axes too close to give a direction).
+    /// to Jitter (not two round shapes).
     /// </summary>
     public static bool TryDetect(JitterWorld world, ColliderShape a, ColliderShape b)
     {
@@ -37,11 +37,13 @@ internal static class RoundContacts
         if (!dataA.IsActive && !dataB.IsActive) return true;
         if (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic) return true;
 
-        var touch = Touch(
-            dataA.Position + JVector.Transform(a.Centre, dataA.Orientation), JVector.Transform(a.HalfSegment, dataA.Orientation), a.Radius,
-            dataB.Position + JVector.Transform(b.Centre, dataB.Orientation), JVector.Transform(b.HalfSegment, dataB.Orientation), b.Radius,
+        JVector centreA = dataA.Position + JVector.Transform(a.Centre, dataA.Orientation), halfA = JVector.Transform(a.HalfSegment, dataA.Orientation);
+        JVector centreB = dataB.Position + JVector.Transform(b.Centre, dataB.Orientation), halfB = JVector.Transform(b.HalfSegment, dataB.Orientation);
+        var touch = Touch(centreA, halfA, a.Radius, centreB, halfB, b.Radius,
             out JVector pointA, out JVector pointB, out JVector normal, out float penetration);
-        if (touch == Contact.Undecided) return false;
+        // A homing bullet that reaches its target's axis sits there for many steps; Jitter's EPA on such a deep,
+        // centred pair costs tens of microseconds and picks an arbitrary side anyway, so a fixed side is taken here.
+        if (touch == Contact.Undecided) Centred(centreA, halfA, a.Radius, centreB, halfB, b.Radius, out pointA, out pointB, out normal, out penetration);
         if (touch == Contact.Apart) return true;
 
         var filter = world.NarrowPhaseFilter;
@@ -71,11 +73,7 @@ internal static class RoundContacts
     {
         pointA = pointB = normal = default;
         penetration = 0f;
-        // The nearest points of the two segments stand in for the centres.
-        bool segmentA = halfA.LengthSquared() != 0f, segmentB = halfB.LengthSquared() != 0f;
-        if (segmentA && segmentB) NearestOfSegments(ref centreA, halfA, ref centreB, halfB);
-        else if (segmentA) centreA = Nearest(centreA, halfA, centreB);
-        else if (segmentB) centreB = Nearest(centreB, halfB, centreA);
+        NearestPoints(ref centreA, halfA, ref centreB, halfB);
 
         JVector between = centreB - centreA;
         float distance = between.Length();
@@ -87,6 +85,44 @@ internal static class RoundContacts
         pointB = centreB - normal * radiusB;
         penetration = reach - distance;
         return Contact.Touching;
+    }
+
+    /// <summary>
+    /// The contact of a pair whose nearest points coincide (<see cref="Touch"/> said undecided): pushed apart across
+    /// both axes when they cross, else square to the one axis (towards world x where it can), else straight up.
+    /// </summary>
+    internal static void Centred(JVector centreA, in JVector halfA, float radiusA, JVector centreB, in JVector halfB, float radiusB,
+        out JVector pointA, out JVector pointB, out JVector normal, out float penetration)
+    {
+        NearestPoints(ref centreA, halfA, ref centreB, halfB);
+        normal = JVector.Cross(halfA, halfB);
+        if (normal.LengthSquared() < 1e-8f)
+        {
+            JVector axis = halfA.LengthSquared() != 0f ? halfA : halfB;
+            float length = axis.Length();
+            normal = length > 0f ? Square(axis * (1f / length)) : JVector.UnitY;
+        }
+        normal *= 1f / normal.Length();
+        pointA = centreA + normal * radiusA;
+        pointB = centreB - normal * radiusB;
+        penetration = radiusA + radiusB - (centreB - centreA).Length();
+    }
+
+    /// <summary>The unit vector square to <paramref name="axis"/> (unit) nearest world x, or world z when the axis is x.</summary>
+    private static JVector Square(in JVector axis)
+    {
+        JVector towards = Math.Abs(axis.X) < 0.9f ? JVector.UnitX : JVector.UnitZ;
+        JVector square = towards - axis * JVector.Dot(towards, axis);
+        return square * (1f / square.Length());
+    }
+
+    /// <summary>The nearest points of the two segments (a sphere's half is zero), written over the centres.</summary>
+    private static void NearestPoints(ref JVector centreA, in JVector halfA, ref JVector centreB, in JVector halfB)
+    {
+        bool segmentA = halfA.LengthSquared() != 0f, segmentB = halfB.LengthSquared() != 0f;
+        if (segmentA && segmentB) NearestOfSegments(ref centreA, halfA, ref centreB, halfB);
+        else if (segmentA) centreA = Nearest(centreA, halfA, centreB);
+        else if (segmentB) centreB = Nearest(centreB, halfB, centreA);
     }
 
     /// <summary>The nearest points of two segments (centre ± half, both halves non-zero), written over the centres.</summary>

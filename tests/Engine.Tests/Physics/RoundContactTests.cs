@@ -93,4 +93,33 @@ public class RoundContactTests
             JVector.Zero, new JVector(0f, 0.5f, 0f), 0.35f, out _, out _, out _, out _);
         Assert.Equal(RoundContacts.Contact.Undecided, touch);
     }
+
+    public static TheoryData<string, JVector, JVector, JVector, JVector> CentredCases => new()
+    {
+        // name, centre and half segment of A, centre and half segment of B (radii 0.1 and 0.35)
+        { "sphere on an upright capsule's axis", new JVector(0f, 0.3f, 0f), JVector.Zero, JVector.Zero, new JVector(0f, 0.5f, 0f) },
+        { "sphere on a capsule's axis along x", new JVector(0.2f, 1f, 0f), JVector.Zero, new JVector(0f, 1f, 0f), new JVector(0.5f, 0f, 0f) },
+        { "sphere on a tilted capsule's axis", new JVector(0.3f, 0.4f, 0f), JVector.Zero, JVector.Zero, new JVector(0.3f, 0.4f, 0f) },
+        { "concentric spheres", new JVector(1f, 2f, 3f), JVector.Zero, new JVector(1f, 2f, 3f), JVector.Zero },
+        { "capsules crossing", JVector.Zero, new JVector(0.5f, 0f, 0f), JVector.Zero, new JVector(0f, 0f, 0.5f) },
+        { "capsules on one axis", JVector.Zero, new JVector(0f, 0.5f, 0f), new JVector(0f, 0.6f, 0f), new JVector(0f, 0.5f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CentredCases))]
+    public void Centred_PushesAPairWithNoDirectionOutSquareToItsAxes(string name, JVector centreA, JVector halfA, JVector centreB, JVector halfB)
+    {
+        const float radiusA = 0.1f, radiusB = 0.35f;
+        Assert.Equal(RoundContacts.Contact.Undecided, RoundContacts.Touch(centreA, halfA, radiusA, centreB, halfB, radiusB, out _, out _, out _, out _));
+
+        RoundContacts.Centred(centreA, halfA, radiusA, centreB, halfB, radiusB, out JVector pointA, out JVector pointB, out JVector normal, out float depth);
+
+        Assert.Equal(1f, normal.Length(), 1e-4f);
+        Assert.True(Math.Abs(JVector.Dot(normal, halfA)) < 1e-4f && Math.Abs(JVector.Dot(normal, halfB)) < 1e-4f, $"{name}: normal {normal}");
+        Assert.Equal(radiusA + radiusB, depth, 1e-4f);
+        Assert.True((pointA - pointB - normal * depth).Length() < 1e-4f, $"{name}: points {pointA} and {pointB}");
+        // Moved apart by the depth along the normal, the two only just touch.
+        var moved = RoundContacts.Touch(centreA, halfA, radiusA, centreB + normal * (depth + 1e-3f), halfB, radiusB, out _, out _, out _, out _);
+        Assert.Equal(RoundContacts.Contact.Apart, moved);
+    }
 }
