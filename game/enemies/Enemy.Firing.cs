@@ -21,9 +21,7 @@ public sealed partial class Enemy
 
     private void Shoot(GameObject target)
     {
-        anim?.SetBool(AnimParams.Shoot, true);
-        anim?.SetBool(AnimParams.Run, false);
-        anim?.SetBool(AnimParams.Idle, false);
+        EnemySteps.ShowShooting(anim);
 
         // The next shot cuts a running shake short, so under fast fire the enemy stops turning.
         shootingAnim = true;

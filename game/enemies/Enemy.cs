@@ -34,12 +34,7 @@ public sealed partial class Enemy : Behaviour
             GunPower -= 0.05f;
             Healt += 0.2f;
         }
-        if (HealtBar.IsSet())
-        {
-            HealtBar.MinValue = 0f;
-            HealtBar.MaxValue = Healt;
-            HealtBar.Value = Healt;
-        }
+        EnemySteps.FillBar(HealtBar, Healt);
         // The stored difficulty comes on top of the bar's range, so the bar shows full until that bonus is gone.
         Healt += prefs.GetFloat(Keys.EnemyHealty);
         GunPower -= prefs.GetFloat(Keys.EnemyGunPower);
@@ -59,45 +54,24 @@ public sealed partial class Enemy : Behaviour
             if (EnemySteps.IsDown(soldier)) PickSoldier();
         }
 
-        if (!shootingAnim && soldier.IsSet() && !Dead)
-        {
-            var at = soldier.Transform.Position;
-            Transform.LookAt(at);
-            if (Gun.IsSet()) Gun.Transform.LookAt(at);
-        }
-        else if (!soldier.IsSet())
-        {
-            anim?.SetBool(AnimParams.Idle, true);
-            anim?.SetBool(AnimParams.Shoot, false);
-        }
+        if (!shootingAnim && soldier.IsSet() && !Dead) EnemySteps.Face(Transform, Gun, soldier);
+        else if (!soldier.IsSet()) EnemySteps.ShowWaiting(anim);
     }
 
-    private void PickSoldier()
-    {
-        randomsoldierfind = W.Random.Range(0, SoldierCount());
-        soldier = SoldierParent!.Transform.GetChild(randomsoldierfind).GameObject;
-    }
+    private void PickSoldier() => soldier = EnemySteps.Pick(W, SoldierParent!, out randomsoldierfind);
 
-    private int SoldierCount() => SoldierParent.IsSet() ? SoldierParent.Transform.ChildCount : 0;
+    private int SoldierCount() => EnemySteps.ChildCount(SoldierParent);
 
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.GameObject;
         if (other.CompareTag(Tags.Bullet))
         {
-            W.Destroy(other, 0.5f);
-            Healt -= other.GetComponent<BulletDamage>()?.Damage ?? 0f;
-            if (HealtBar.IsSet()) HealtBar.Value = Healt;
+            Healt = EnemySteps.TakeHit(W, other, Healt, HealtBar, removeAfter: 0.5f);
             if (Healt <= 0f && !Dead)
             {
-                Transform.SetParent(null, true);
-                PayGold();
-                level?.StageCompleteSlider();
                 Dead = true;
-                Tag = Tags.Untagged;
-                anim?.SetBool(AnimParams.Shoot, false);
-                anim?.SetBool(AnimParams.Dead, true);
-                W.Destroy(GameObject, 2f);
+                EnemySteps.DieByBullets(W, GameObject, BonusGold, level, anim, clearShoot: true);
             }
         }
         else if (other.CompareTag(Tags.Rocet))

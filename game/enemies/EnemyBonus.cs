@@ -47,16 +47,8 @@ public sealed class EnemyBonus : Behaviour
             if (EnemySteps.IsDown(soldier)) soldier = EnemySteps.Pick(W, SoldierParent!, out randomsoldierfind);
         }
 
-        if (soldier.IsSet() && !Dead)
-        {
-            var at = soldier.Transform.Position;
-            Transform.LookAt(at);
-            if (Gun.IsSet()) Gun.Transform.LookAt(at);
-        }
-        else if (!soldier.IsSet())
-        {
-            EnemySteps.ShowWaiting(anim);
-        }
+        if (soldier.IsSet() && !Dead) EnemySteps.Face(Transform, Gun, soldier);
+        else if (!soldier.IsSet()) EnemySteps.ShowWaiting(anim);
     }
 
     private IEnumerator fire()
@@ -97,10 +89,7 @@ public sealed class EnemyBonus : Behaviour
         var other = collision.GameObject;
         if (other.CompareTag(Tags.Bullet))
         {
-            float damage = other.GetComponent<BulletDamage>()?.Damage ?? 0f;
-            W.Destroy(other);
-            Healt -= damage;
-            if (healtybar.IsSet()) healtybar.Value = Healt;
+            Healt = EnemySteps.TakeHit(W, other, Healt, healtybar);
             W.Log.Info("GUN POWER:" + W.Prefs.GetFloat(Keys.GunPower).ToString(CultureInfo.InvariantCulture));
             EnemySteps.LogHealth(W, Healt);
             if (Healt <= 0f && !Dead)

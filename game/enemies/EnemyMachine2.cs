@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Squadfall.Engine;
 
 namespace Squadfall.Game;
@@ -56,24 +55,7 @@ public sealed class EnemyMachine2 : Behaviour
             {
                 anim?.SetBool(AnimParams.Idle, false);
                 anim?.SetBool(AnimParams.Shoot, true);
-                if (Bullet != null)
-                {
-                    var copy = EnemySteps.Fire(W, Bullet, BulletSpawnPos, Transform, 2f);
-                    var bullet = copy.GetComponent<BulletDamage>();
-                    if (bullet != null) bullet.MachineBullet = true;
-                    if (++shots % 3 != 0)
-                    {
-                        float r = W.Random.Range(0.15f, 0.7f);
-                        EnemySteps.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
-                        copy.Transform.Position -= new Vector3(r, r, r);
-                    }
-                    else if (bullet != null)
-                    {
-                        bullet.target = soldier;
-                        bullet.BulletSpeed = BulletSpeed;
-                    }
-                }
-                if (BulletSmokePartical.IsSet()) BulletSmokePartical.Play();
+                EnemySteps.MachinePostShot(W, Bullet, BulletSpawnPos, Transform, soldier, BulletSpeed, ref shots, BulletSmokePartical);
             }
             yield return Wait.Seconds(GunPower);
         }
@@ -84,10 +66,7 @@ public sealed class EnemyMachine2 : Behaviour
         var other = collision.GameObject;
         if (other.CompareTag(Tags.Bullet))
         {
-            float damage = other.GetComponent<BulletDamage>()?.Damage ?? 0f;
-            W.Destroy(other);
-            Healt -= damage;
-            if (HealtBar.IsSet()) HealtBar.Value = Healt;
+            Healt = EnemySteps.TakeHit(W, other, Healt, HealtBar);
             EnemySteps.LogHealth(W, Healt);
             if (Healt <= 0f && !Dead)
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Squadfall.Engine;
 
 namespace Squadfall.Game;
@@ -82,6 +83,51 @@ internal static class EnemySteps
         if (clearShoot) anim?.SetBool(AnimParams.Shoot, false);
         anim?.SetBool(AnimParams.Dead, true);
         w.Destroy(enemy, 2f);
+    }
+
+    /// <summary>A squad bullet's hit: its damage is read before it goes, then taken off the health and shown on the bar.</summary>
+    public static float TakeHit(World w, GameObject bullet, float health, Slider? bar, float removeAfter = 0f)
+    {
+        float damage = bullet.GetComponent<BulletDamage>()?.Damage ?? 0f;
+        w.Destroy(bullet, removeAfter);
+        health -= damage;
+        if (bar.IsSet()) bar.Value = health;
+        return health;
+    }
+
+    /// <summary>Body to the soldier, and the gun too when the enemy has one that turns.</summary>
+    public static void Face(Transform t, GameObject? gun, GameObject soldier)
+    {
+        var at = soldier.Transform.Position;
+        t.LookAt(at);
+        if (gun.IsSet()) gun.Transform.LookAt(at);
+    }
+
+    /// <summary>
+    /// One shot of a machine-gun post: every third bullet homes on the soldier, the others are pushed down the barrel
+    /// and set a little off line. The count only moves when there is a bullet to copy.
+    /// </summary>
+    public static void MachinePostShot(World w, GameObject? bulletTemplate, GameObject? muzzle, Transform shooter,
+        GameObject? soldier, int speed, ref int shots, ParticleEffect? smoke)
+    {
+        if (bulletTemplate != null)
+        {
+            var copy = Fire(w, bulletTemplate, muzzle, shooter, 2f);
+            var bullet = copy.GetComponent<BulletDamage>();
+            if (bullet != null) bullet.MachineBullet = true;
+            if (++shots % 3 != 0)
+            {
+                float r = w.Random.Range(0.15f, 0.7f);
+                Push(copy, muzzle, shooter, speed);
+                copy.Transform.Position -= new Vector3(r, r, r);
+            }
+            else if (bullet != null)
+            {
+                bullet.target = soldier;
+                bullet.BulletSpeed = speed;
+            }
+        }
+        if (smoke.IsSet()) smoke.Play();
     }
 
     /// <summary>The gun of a machine-gun post stays where it stood when its gunner falls.</summary>
