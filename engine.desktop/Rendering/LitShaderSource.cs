@@ -16,8 +16,8 @@ internal static class LitShaderSource
         uniform mat4 lightVP;
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         flat out int fragFlags;
         out vec4 fragLightPos;
         vec3 unpackRgb(float v) {
@@ -33,7 +33,10 @@ internal static class LitShaderSource
             fragFlags = int(extra.w + 0.5);
             vec4 wp = m * vec4(vertexPosition, 1.0);
             fragPos = wp.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose up to a scale, which normalising removes; far cheaper per vertex.
+            vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
+            mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(c0, cross(c1, c2)));
             fragLightPos = lightVP * wp;
             gl_Position = mvp * wp;
         }
@@ -43,8 +46,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec3 fragEmission;
         flat in int fragFlags;
         in vec4 fragLightPos;
         uniform vec3 lightDir;

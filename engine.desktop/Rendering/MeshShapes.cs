@@ -23,6 +23,46 @@ internal static class MeshShapes
         _ => Box(),
     };
 
+    /// <summary>
+    /// The shape as the shadow pass draws it: positions only, shared between faces, and rounder shapes with fewer
+    /// segments. A shadow is a few texels across, so the lost detail never shows, while every vertex saved is saved
+    /// for every caster every frame.
+    /// </summary>
+    public static MeshData BuildShadow(MeshKind kind) => Weld(kind switch
+    {
+        MeshKind.Sphere => Sphere(0.5f, 6, 3),
+        MeshKind.Capsule => Capsule(0.5f, 1f, 6, 1),
+        MeshKind.Hemisphere => Hemisphere(0.5f, 6, 2),
+        _ => Build(kind),
+    });
+
+    /// <summary>The same triangles over one vertex per distinct position (normals are dropped).</summary>
+    public static MeshData Weld(MeshData source)
+    {
+        var m = new MeshData();
+        var index = new Dictionary<(int, int, int), int>();
+        var remap = new int[source.Positions.Count];
+        for (int i = 0; i < remap.Length; i++)
+        {
+            var p = source.Positions[i];
+            // A ring's seam and poles come out of sin and cos a rounding error apart.
+            var key = ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+            if (!index.TryGetValue(key, out int at))
+            {
+                at = m.AddVertex(p, Vector3.UnitY);
+                index.Add(key, at);
+            }
+            remap[i] = at;
+        }
+        for (int t = 0; t + 2 < source.Indices.Count; t += 3)
+        {
+            int a = remap[source.Indices[t]], b = remap[source.Indices[t + 1]], c = remap[source.Indices[t + 2]];
+            // Seams of rings can fold a triangle to a line; it would cover nothing.
+            if (a != b && b != c && a != c) m.AddTriangle(a, b, c);
+        }
+        return m;
+    }
+
     public static MeshData Box()
     {
         var m = new MeshData();

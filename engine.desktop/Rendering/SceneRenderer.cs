@@ -166,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var b = _casters[i];
             if (b.Count == 0) continue;
-            DrawMeshInstanced(_meshes[b.Kind], _shaders.DepthMaterial, b.Items, b.Count);
+            DrawMeshInstanced(_meshes.Shadow(b.Kind), _shaders.DepthMaterial, b.Items, b.Count);
             _stats.DrawCalls++;
         }
         Rlgl.SetCullFace(1);

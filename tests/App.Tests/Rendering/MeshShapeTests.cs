@@ -46,3 +46,43 @@ public class MeshShapeTests
         }
     }
 }
+
+public class ShadowMeshTests
+{
+    [Theory]
+    [InlineData(MeshKind.Box)]
+    [InlineData(MeshKind.Sphere)]
+    [InlineData(MeshKind.Capsule)]
+    [InlineData(MeshKind.Cylinder)]
+    [InlineData(MeshKind.Cone)]
+    [InlineData(MeshKind.Hemisphere)]
+    public void ShadowStandIn_SharesItsVertices_StaysClosedAndOutwardWound_AndNeverOutgrowsTheShape(MeshKind kind)
+    {
+        var full = MeshShapes.Build(kind);
+        var shadow = MeshShapes.BuildShadow(kind);
+
+        Assert.True(shadow.Positions.Count < full.Positions.Count, $"{kind}: {shadow.Positions.Count} vertices, the full shape has {full.Positions.Count}");
+        Assert.Equal(shadow.Positions.Count, shadow.Positions.Distinct().Count());
+        Assert.InRange(shadow.TriangleCount, 1, full.TriangleCount);
+
+        // Every shape is convex around this point, so outward faces point away from it.
+        var inside = new Vector3(0f, 0.1f, 0f);
+        var edges = new Dictionary<(int, int), int>();
+        for (int t = 0; t < shadow.Indices.Count; t += 3)
+        {
+            int a = shadow.Indices[t], b = shadow.Indices[t + 1], c = shadow.Indices[t + 2];
+            Vector3 pa = shadow.Positions[a], pb = shadow.Positions[b], pc = shadow.Positions[c];
+            var face = Vector3.Cross(pb - pa, pc - pa);
+            Assert.True(face.Length() > 1e-6f, $"{kind} triangle {t / 3} is degenerate");
+            Assert.True(Vector3.Dot(face, (pa + pb + pc) / 3f - inside) > 0f, $"{kind} triangle {t / 3} is wound inwards");
+            foreach (var e in new[] { (a, b), (b, c), (c, a) }) edges[e] = edges.GetValueOrDefault(e) + 1;
+        }
+        // Closed: each edge is walked once each way, so no light leaks through a seam into the shadow.
+        foreach (var ((a, b), n) in edges)
+        {
+            Assert.Equal(1, n);
+            Assert.True(edges.ContainsKey((b, a)), $"{kind} edge {a}-{b} is open");
+        }
+        foreach (var p in shadow.Positions) Assert.True(p.Length() <= ShapeBounds.UnitRadius(kind) + 1e-4f);
+    }
+}
