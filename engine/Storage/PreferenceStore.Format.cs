@@ -13,9 +13,14 @@ public sealed partial class PreferenceStore
     private const string NegativeInfinityText = "-Infinity";
     private static readonly int CanonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
 
-    private static bool TryParse(byte[] bytes, out Dictionary<string, Entry> entries, out string? reason)
+    /// <summary>
+    /// False when the file is not a store file at all. When it is, entries that cannot be read are left out and
+    /// described in <paramref name="dropped"/>, so one bad value does not cost the others.
+    /// </summary>
+    private static bool TryParse(byte[] bytes, out Dictionary<string, Entry> entries, out List<Dropped> dropped, out string? reason)
     {
         entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        dropped = [];
         reason = null;
         // The parser only notices broken UTF-8 when a string is read, and then throws outside JsonException.
         if (!Utf8.IsValid(bytes))
@@ -53,8 +58,8 @@ public sealed partial class PreferenceStore
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i))
                     {
-                        reason = $"int \"{p.Name}\" is {p.Value.GetRawText()}, not a 32-bit integer";
-                        return false;
+                        dropped.Add(new Dropped(p.Name, $"int \"{p.Name}\" is {Shorten(p.Value.GetRawText())}, not a 32-bit integer"));
+                        continue;
                     }
                     entries[p.Name] = new Entry(false, i);
                 }
@@ -70,13 +75,15 @@ public sealed partial class PreferenceStore
                 {
                     if (!TryReadFloat(p.Value, out int bits))
                     {
-                        reason = $"float \"{p.Name}\" is {p.Value.GetRawText()}, not a 32-bit float";
-                        return false;
+                        dropped.Add(new Dropped(p.Name, $"float \"{p.Name}\" is {Shorten(p.Value.GetRawText())}, not a 32-bit float"));
+                        continue;
                     }
                     if (entries.TryGetValue(p.Name, out var existing) && !existing.IsFloat)
                     {
-                        reason = $"\"{p.Name}\" is both an int and a float";
-                        return false;
+                        // The int came first in the file; which one the player meant cannot be known, so neither is trusted.
+                        entries.Remove(p.Name);
+                        dropped.Add(new Dropped(p.Name, $"\"{p.Name}\" is both an int and a float"));
+                        continue;
                     }
                     entries[p.Name] = new Entry(true, bits);
                 }
@@ -90,6 +97,11 @@ public sealed partial class PreferenceStore
             return false;
         }
     }
+
+    /// <summary>A key left out of a store file, and why, for the error line.</summary>
+    private readonly record struct Dropped(string Key, string Reason);
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
 
     private static bool TryReadFloat(JsonElement value, out int bits)
     {

@@ -10,10 +10,15 @@ public sealed partial class PreferenceStore
         var now = _time.GetUtcNow();
 
         var main = StorageFiles.TryRead(path, out string? mainReason, out bool mainMissing);
-        if (main is not null && TryParse(main, out var mainEntries, out mainReason))
+        if (main is not null && TryParse(main, out var mainEntries, out var mainDropped, out mainReason))
         {
-            Replace(mainEntries);
-            _mainIsGood = true;
+            if (mainDropped.Count == 0)
+            {
+                Replace(mainEntries);
+                _mainIsGood = true;
+                return;
+            }
+            LoadPartly(path, backupPath, mainEntries, mainDropped, now);
             return;
         }
 
@@ -22,11 +27,13 @@ public sealed partial class PreferenceStore
             // First run, or the player removed prefs.json: a good backup is still the last save, so it is restored.
             var backupOnly = StorageFiles.TryRead(backupPath, out string? backupOnlyReason, out bool backupOnlyMissing);
             if (backupOnlyMissing) return;
-            if (backupOnly is not null && TryParse(backupOnly, out var restored, out backupOnlyReason))
+            if (backupOnly is not null && TryParse(backupOnly, out var restored, out var restoredDropped, out backupOnlyReason))
             {
                 Replace(restored);
                 _dirty = true;
-                _log.Info($"{Prefix}{path} is missing; restored the preferences from {backupPath}.");
+                string line = $"{Prefix}{path} is missing; restored the preferences from {backupPath}{LeftOut(restoredDropped)}.";
+                if (restoredDropped.Count == 0) _log.Info(line);
+                else _log.Error(line);
                 return;
             }
             string? asideOnly = StorageFiles.TryMoveAside(backupPath, now, out string? moveOnlyReason);
@@ -42,11 +49,11 @@ public sealed partial class PreferenceStore
                          + (aside is not null ? $"kept it aside as {aside}; " : $"could not move it aside ({moveReason}); ");
 
         var backup = StorageFiles.TryRead(backupPath, out string? backupReason, out bool backupMissing);
-        if (backup is not null && TryParse(backup, out var backupEntries, out backupReason))
+        if (backup is not null && TryParse(backup, out var backupEntries, out var backupDropped, out backupReason))
         {
             Replace(backupEntries);
             _dirty = aside is not null;
-            message += $"restored the preferences from {backupPath}.";
+            message += $"restored the preferences from {backupPath}{LeftOut(backupDropped)}.";
         }
         else if (backupMissing)
         {
@@ -74,14 +81,19 @@ public sealed partial class PreferenceStore
     private void LoadReadOnly(string path)
     {
         var main = StorageFiles.TryRead(path, out string? reason, out bool missing);
-        if (main is not null && TryParse(main, out var entries, out reason))
+        if (main is not null && TryParse(main, out var entries, out var dropped, out reason))
         {
             Replace(entries);
+            if (dropped.Count > 0)
+            {
+                _log.Error($"{Prefix}{path} has entries that cannot be read ({Reasons(dropped)}); "
+                           + $"using the other {entries.Count} entries; the file was left as it is.");
+            }
             return;
         }
         var backup = StorageFiles.TryRead(path + ".bak", out _, out _);
         bool restored = false;
-        if (backup is not null && TryParse(backup, out var backupEntries, out _))
+        if (backup is not null && TryParse(backup, out var backupEntries, out _, out _))
         {
             Replace(backupEntries);
             restored = true;
@@ -92,6 +104,52 @@ public sealed partial class PreferenceStore
                        + (restored ? "using the backup." : "starting with empty preferences."));
         }
     }
+
+    /// <summary>
+    /// The file is a store file with some entries that cannot be read: the good ones are kept (a dropped key takes
+    /// the backup's value when it has one), and the original is moved aside so the dropped values can still be recovered.
+    /// </summary>
+    private void LoadPartly(string path, string backupPath, Dictionary<string, Entry> entries, List<Dropped> dropped, DateTimeOffset now)
+    {
+        int kept = entries.Count;
+        var fromBackup = new List<string>();
+        var backup = StorageFiles.TryRead(backupPath, out _, out _);
+        if (backup is not null && TryParse(backup, out var backupEntries, out _, out _))
+        {
+            foreach (var d in dropped)
+            {
+                if (!entries.ContainsKey(d.Key) && backupEntries.TryGetValue(d.Key, out var e))
+                {
+                    entries[d.Key] = e;
+                    fromBackup.Add(d.Key);
+                }
+            }
+        }
+        Replace(entries);
+
+        string? aside = StorageFiles.TryMoveAside(path, now, out string? moveReason);
+        string message = $"{Prefix}{path} has entries that cannot be read ({Reasons(dropped)}); "
+                         + (dropped.Count == 1 ? "dropped it" : "dropped them")
+                         + (kept == 1 ? " and kept the other entry; " : $" and kept the other {kept} entries; ")
+                         + (fromBackup.Count > 0 ? $"took {string.Join(", ", fromBackup.Select(k => $"\"{k}\""))} from the backup {backupPath}; " : "")
+                         + (aside is not null ? $"kept the original file aside as {aside}." : $"could not move the original aside ({moveReason}).");
+        if (aside is null)
+        {
+            message += " Preferences are kept in memory and will not be saved.";
+            _path = null;
+            _dirty = false;
+        }
+        else
+        {
+            // Written back at the first chance; the backup is left as it is, since the main file is gone.
+            _dirty = true;
+        }
+        _log.Error(message);
+    }
+
+    private static string Reasons(List<Dropped> dropped) => string.Join("; ", dropped.Select(d => d.Reason));
+
+    private static string LeftOut(List<Dropped> dropped) => dropped.Count == 0 ? "" : $", leaving out entries that cannot be read ({Reasons(dropped)})";
 
     private void Replace(Dictionary<string, Entry> entries)
     {

@@ -15,7 +15,9 @@ namespace Squadfall.Engine;
 /// Nothing is written when nothing changed.</para>
 /// <para>Problems never throw and never lose the last good save: a corrupt or unreadable <c>prefs.json</c> gives one
 /// error line, is renamed to <c>prefs.json.corrupt-&lt;yyyyMMddTHHmmssZ&gt;</c> and the backup is used when it is good
-/// (else the store starts empty). A missing or read-only data folder gives one error line and the store works in
+/// (else the store starts empty). A file of the right shape with some entries that cannot be read (an int out of range,
+/// a value of the wrong type) keeps its good entries, drops the bad ones (taking the backup's value for them when it
+/// has one), gives one error line naming them and is renamed aside the same way. A missing or read-only data folder gives one error line and the store works in
 /// memory only (<see cref="IsPersistent"/> false). A failed save gives one error line (repeats of the same failure
 /// are not logged again), keeps the values in memory and leaves the last good file as it was.</para>
 /// <para>Used from the main thread only.</para>

@@ -46,12 +46,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             case "no version": File.WriteAllText(path, "{\"ints\":{\"Gold\":8}}"); break;
             case "future version": File.WriteAllText(path, "{\"version\":2,\"ints\":{}}"); break;
             case "ints not an object": File.WriteAllText(path, "{\"version\":1,\"ints\":[8]}"); break;
-            case "int as text": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"Gold\":\"8\"}}"); break;
-            case "int with a fraction": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"Gold\":8.5}}"); break;
-            case "int out of range": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"Gold\":4294967296}}"); break;
-            case "float as boolean": File.WriteAllText(path, "{\"version\":1,\"floats\":{\"GunPower\":true}}"); break;
-            case "float out of range": File.WriteAllText(path, "{\"version\":1,\"floats\":{\"GunPower\":1e50}}"); break;
-            case "key of both types": File.WriteAllText(path, "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1.5}}"); break;
             case "a directory": File.Delete(path); Directory.CreateDirectory(Path.Combine(path, "inside")); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
@@ -67,12 +61,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [InlineData("no version", "\"version\" is missing")]
     [InlineData("future version", "\"version\" is 2")]
     [InlineData("ints not an object", "\"ints\" is an array")]
-    [InlineData("int as text", "int \"Gold\"")]
-    [InlineData("int with a fraction", "int \"Gold\"")]
-    [InlineData("int out of range", "int \"Gold\"")]
-    [InlineData("float as boolean", "float \"GunPower\"")]
-    [InlineData("float out of range", "float \"GunPower\"")]
-    [InlineData("key of both types", "both an int and a float")]
     [InlineData("a directory", "directory")]
     public void CorruptFile_GivesOneErrorLine_UsesTheBackup_KeepsTheFileAside_AndSavesAgain(string kind, string reason)
     {
@@ -105,6 +93,70 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(9, again.GetInt("Gold"));
         Assert.Equal(0.05f, again.GetFloat("GunPower"));
         Assert.Empty(_lines.Errors);
+    }
+
+    [Theory]
+    [InlineData("\"Gold\":\"8\"", "", "Gold", "int \"Gold\" is \"8\"")]
+    [InlineData("\"Gold\":8.5", "", "Gold", "int \"Gold\" is 8.5")]
+    [InlineData("\"Gold\":-99999999999", "", "Gold", "int \"Gold\" is -99999999999, not a 32-bit integer")]
+    [InlineData("\"Gold\":null", "", "Gold", "int \"Gold\" is null")]
+    [InlineData("\"Gold\":{\"a\":1}", "", "Gold", "int \"Gold\"")]
+    [InlineData("\"Gold\":8", "\"GunPower\":true", "GunPower", "float \"GunPower\" is true")]
+    [InlineData("\"Gold\":8", "\"GunPower\":1e50", "GunPower", "float \"GunPower\" is 1e50")]
+    [InlineData("\"Gold\":8", "\"GunPower\":\"nan\"", "GunPower", "float \"GunPower\" is \"nan\"")]
+    [InlineData("\"Gold\":8,\"GunPower\":3", "\"GunPower\":1.5", "GunPower", "\"GunPower\" is both an int and a float")]
+    public void BadEntries_AreDropped_TheGoodOnesKept_TheBackupFillsThem_AndTheFileIsKeptAside(
+        string ints, string floats, string badKey, string reason)
+    {
+        SaveTwice();
+        string text = $"{{\"version\":1,\"ints\":{{\"LevelIndex\":5,{ints}}},\"floats\":{{\"Speed\":2.5{(floats.Length > 0 ? "," + floats : "")}}}}}";
+        File.WriteAllText(Main, text);
+
+        var store = Open();
+
+        string error = Assert.Single(_lines.Errors);
+        Assert.Contains(Main, error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Contains($"took \"{badKey}\" from the backup", error, StringComparison.Ordinal);
+        string aside = _folder.File("prefs.json.corrupt-" + Stamp);
+        Assert.Contains(aside, error, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(5, store.GetInt("LevelIndex"));
+        Assert.Equal(2.5f, store.GetFloat("Speed"));
+        Assert.Equal(badKey == "Gold" ? 7 : 8, store.GetInt("Gold"));
+        // Only the dropped key comes from the backup; a key the newer file does not have stays unset.
+        float gunPower = badKey == "GunPower" ? 0.05f : 0f;
+        Assert.Equal(gunPower, store.GetFloat("GunPower"));
+
+        // The mended values are written back at once, and the backup, the older good save, stays as it was.
+        byte[] backup = File.ReadAllBytes(Backup);
+        store.FlushIfDue(0);
+        Assert.Equal(backup, File.ReadAllBytes(Backup));
+        _lines.Clear();
+        var again = PreferenceStore.Open(_folder.Path, _log);
+        Assert.Empty(_lines.Errors);
+        Assert.Equal(5, again.GetInt("LevelIndex"));
+        Assert.Equal(gunPower, again.GetFloat("GunPower"));
+    }
+
+    [Fact]
+    public void BadEntriesWithoutBackup_AreDropped_AndEveryGoodEntryIsKept()
+    {
+        const string text = "{\"version\":1,\"ints\":{\"LevelIndex\":5,\"TotalGold\":-99999999999,\"Lives\":true},"
+                            + "\"floats\":{\"Volume\":0.5,\"Sens\":\"NaN\",\"Bad\":\"x\"}}";
+        File.WriteAllText(Main, text);
+
+        var store = Open();
+
+        string error = Assert.Single(_lines.Errors);
+        foreach (var key in new[] { "TotalGold", "Lives", "Bad" }) Assert.Contains($"\"{key}\"", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("from the backup", error, StringComparison.Ordinal);
+        Assert.Equal(5, store.GetInt("LevelIndex"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.True(float.IsNaN(store.GetFloat("Sens")));
+        Assert.False(store.HasKey("TotalGold") || store.HasKey("Lives") || store.HasKey("Bad"));
+        Assert.Equal(text, File.ReadAllText(_folder.File("prefs.json.corrupt-" + Stamp)));
+        Assert.True(store.IsPersistent);
     }
 
     [Fact]
