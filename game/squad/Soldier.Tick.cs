@@ -5,9 +5,6 @@ namespace Squadfall.Game;
 
 public sealed partial class Soldier
 {
-    /// <summary>Pace of a marker-less soldier closing in on a distant enemy (the strong kinds use the same).</summary>
-    private const float RunAtEnemySpeed = 8f;
-
     protected override void OnUpdate()
     {
         Retarget();
@@ -38,9 +35,7 @@ public sealed partial class Soldier
         {
             Transform.LookAt(enemyPos);
             if (Gun.IsSet()) Gun.Transform.LookAt(enemyPos);
-            anim?.SetBool(AnimParams.Idle, false);
-            anim?.SetBool(AnimParams.Run, true);
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, enemyPos, RunAtEnemySpeed * Clock.DeltaTime);
+            StrongSoldierSteps.RunAt(Transform, Clock, anim, enemyPos);
         }
         else if (d <= FireRange && OnlyOneShoot)
         {
@@ -52,17 +47,7 @@ public sealed partial class Soldier
 
     private void March()
     {
-        var goal = Target!.Transform.Position;
-        Transform.LookAt(goal);
-        anim?.SetBool(AnimParams.Idle, false);
-        anim?.SetBool(AnimParams.Run, true);
-        Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, MarchSpeed * Clock.DeltaTime);
-        if (Vector3.Distance(Transform.Position, goal) > ArrivalDistance) return;
-
-        anim?.SetBool(AnimParams.Shoot, true);
-        anim?.SetBool(AnimParams.Run, false);
-        anim?.SetBool(AnimParams.Idle, false);
-        SquadCounters.ArriveLogged(W);
+        if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, Target!)) return;
         _arrived = true;
         AimateShoot();
         StartFire();

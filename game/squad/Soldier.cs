@@ -61,12 +61,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         Mayinparent = W.FindWithTag(Tags.Mayin);
 
         Healt += prefs.GetFloat(Keys.SoldierHealty);
-        if (HealtBar.IsSet())
-        {
-            HealtBar.MinValue = 0f;
-            HealtBar.MaxValue = Healt;
-            HealtBar.Value = Healt;
-        }
+        StrongSoldierSteps.FillBar(HealtBar, Healt);
 
         spawn = prefs.GetInt(Keys.Spawn);
         if (spawn < EnemyCount())
@@ -79,8 +74,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         prefs.SetInt(Keys.Spawn, spawn);
 
         // Until the parachute opens the soldier passes through everything.
-        var capsule = GetComponent<CapsuleCollider>();
-        if (capsule != null) capsule.IsTrigger = true;
+        StrongSoldierSteps.SetTrigger(GameObject, true);
 
         Target = W.Find(Names.PositionMarker(spawn));
         if (!Target.IsSet())
@@ -105,9 +99,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         finalScale = Transform.LocalScale;
         Transform.LocalScale = finalScale * 1.75f;
         Transform.TweenLocalScale(finalScale, 1.75f).SetEase(Ease.InSine);
-        Parachute()?.SetActive(true);
-        var capsule = GetComponent<CapsuleCollider>();
-        if (capsule != null) capsule.IsTrigger = false;
+        StrongSoldierSteps.OpenParachute(GameObject);
         StartRoutine(FirstMove(movespeed));
     }
 
@@ -131,16 +123,11 @@ public sealed partial class Soldier : Behaviour, IMineVictim
 
         if (other.CompareTag(Tags.EnemyBullet))
         {
-            float damage = other.GetComponent<BulletDamage>()?.Damage ?? 0f;
-            W.Destroy(other);
-            Healt -= damage;
-            if (HealtBar.IsSet()) HealtBar.Value = Healt;
+            Healt = StrongSoldierSteps.TakeHit(W, other, Healt, HealtBar);
             if (Healt <= 0f && !dead)
             {
-                Transform.SetParent(null, true);
                 dead = true;
-                if (rb != null) rb.IsKinematic = true;
-                DeathSteps();
+                StrongSoldierSteps.DieByBullets(W, GameObject, rb, anim);
             }
             TakeDamage();
         }
@@ -199,13 +186,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         }
     }
 
-    private void DeathSteps()
-    {
-        Tag = Tags.Untagged;
-        anim?.SetBool(AnimParams.Shoot, false);
-        anim?.SetBool(AnimParams.Dead, true);
-        W.Destroy(GameObject, 2f);
-    }
+    private void DeathSteps() => StrongSoldierSteps.DeathSteps(W, GameObject, anim);
 
     /// <summary>Forgets the random re-targeting and hands back the enemy that the soldier's trigger noticed.</summary>
     public GameObject? NewEnemy()
@@ -217,7 +198,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
     /// <summary>Shakes the main camera when it carries the camera control.</summary>
     private void ShakeCamera() => W.FindWithTag(Tags.MainCamera)?.GetComponent<CameraControl>()?.ShakeCamera();
 
-    private GameObject? Parachute() => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+    private GameObject? Parachute() => StrongSoldierSteps.Parachute(Transform);
 
     private int EnemyCount() => Enemyparent.IsSet() ? Enemyparent.Transform.ChildCount : 0;
 

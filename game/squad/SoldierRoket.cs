@@ -38,16 +38,7 @@ public sealed class SoldierRoket : Behaviour
 
     protected override void OnStart()
     {
-        spawn = StrongSoldierSteps.TakeDropNumber(W.Prefs);
-        StrongSoldierSteps.LogStart(W, spawn, value);
-        StrongSoldierSteps.SetTrigger(GameObject, true);
-        Target = W.Find(Names.PositionMarker(spawn));
-        if (!Target.IsSet())
-        {
-            Enemy = W.FindWithTag(Tags.Enemy);
-            EnemyFollow2 = true;
-            targetNull = true;
-        }
+        Target = StrongSoldierSteps.Drop(W, GameObject, value, out spawn, ref Enemy, ref EnemyFollow2, ref targetNull);
         anim = GetComponent<Animator>();
         anim?.SetBool(AnimParams.Idle, true);
         rb = GetComponent<Rigidbody>();
@@ -56,8 +47,7 @@ public sealed class SoldierRoket : Behaviour
 
     private void parachuteActive()
     {
-        StrongSoldierSteps.Parachute(Transform)?.SetActive(true);
-        StrongSoldierSteps.SetTrigger(GameObject, false);
+        StrongSoldierSteps.OpenParachute(GameObject);
         StartRoutine(FirstMove(movespeed));
     }
 
@@ -86,14 +76,7 @@ public sealed class SoldierRoket : Behaviour
 
     protected override void OnUpdate()
     {
-        if (OnlyMove)
-        {
-            if (EnemyFollow) Enemy = W.FindWithTag(Tags.Enemy);
-        }
-        else if (rb != null)
-        {
-            rb.Velocity = new Vector3(0f, -FallSpeed, 0f);
-        }
+        StrongSoldierSteps.Track(W, rb, OnlyMove, EnemyFollow, FallSpeed, ref Enemy);
 
         if (Enemy.IsSet() && !dead && W.Prefs.GetInt(Keys.ZemineTemasEtti) == 1 && !Target.IsSet()) FaceEnemy(Enemy);
         else if (Target.IsSet() && !dead && !EnemyFollow && OnlyMove) March(Target);
@@ -102,27 +85,13 @@ public sealed class SoldierRoket : Behaviour
 
     private void FaceEnemy(GameObject enemy)
     {
-        var at = enemy.Transform.Position;
-        Transform.LookAt(at);
-        if (Gun.IsSet()) Gun.Transform.LookAt(at);
-        float d = Vector3.Distance(Transform.Position, at);
-        if (d > FireRange && EnemyFollow2 && !targetNull && OnlyOneShoot)
-        {
-            StrongSoldierSteps.RunAt(Transform, Clock, anim, at);
-        }
-        else if (d <= FireRange && OnlyOneShoot)
-        {
-            EnemyFollow = true;
-            OnlyOneShoot = false;
+        if (StrongSoldierSteps.FaceEnemy(Transform, Clock, anim, Gun, enemy, FireRange, EnemyFollow2, targetNull, ref EnemyFollow, ref OnlyOneShoot))
             StartRoutine(Fire());
-        }
     }
 
     private void March(GameObject marker)
     {
-        if (!StrongSoldierSteps.MarchStep(Transform, Clock, anim, marker.Transform.Position)) return;
-        StrongSoldierSteps.ShowShooting(anim);
-        SquadCounters.ArriveLogged(W);
+        if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, marker)) return;
         StartRoutine(Fire());
         EnemyFollow = true;
         W.Destroy(marker);
@@ -179,15 +148,7 @@ public sealed class SoldierRoket : Behaviour
 
     private void Land()
     {
-        StrongSoldierSteps.Parachute(Transform)?.SetActive(false);
-        if (OnlyMove) return;
-        if (rb != null) rb.IsKinematic = true;
-        if (targetNull)
-        {
-            SquadCounters.ArriveLogged(W);
-            targetNull = false;
-        }
-        OnlyMove = true;
+        StrongSoldierSteps.Land(W, Transform, rb, ref OnlyMove, ref targetNull);
     }
 
     /// <summary>Forgets the re-aiming and hands back the enemy that the soldier's trigger noticed.</summary>

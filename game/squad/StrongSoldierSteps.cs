@@ -23,6 +23,110 @@ internal static class StrongSoldierSteps
     public static void LogStart(World w, int spawn, float value) =>
         w.Log.Info(spawn.ToString(CultureInfo.InvariantCulture) + "  " + value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// The drop: its number and start line, passing through everything until the parachute opens, and the numbered
+    /// marker. Without a marker the soldier goes for the first enemy the tag search returns.
+    /// </summary>
+    public static GameObject? Drop(World w, GameObject soldier, float value, out int spawn, ref GameObject? enemy,
+        ref bool enemyFollow2, ref bool targetNull)
+    {
+        spawn = TakeDropNumber(w.Prefs);
+        LogStart(w, spawn, value);
+        SetTrigger(soldier, true);
+        var marker = w.Find(Names.PositionMarker(spawn));
+        if (!marker.IsSet())
+        {
+            enemy = w.FindWithTag(Tags.Enemy);
+            enemyFollow2 = true;
+            targetNull = true;
+        }
+        return marker;
+    }
+
+    public static void OpenParachute(GameObject soldier)
+    {
+        Parachute(soldier.Transform)?.SetActive(true);
+        SetTrigger(soldier, false);
+    }
+
+    /// <summary>Until it may move the soldier sinks at a fixed pace; in position it keeps re-aiming at the first enemy the tag search returns.</summary>
+    public static void Track(World w, Rigidbody? rb, bool onlyMove, bool enemyFollow, float fallSpeed, ref GameObject? enemy)
+    {
+        if (onlyMove)
+        {
+            if (enemyFollow) enemy = w.FindWithTag(Tags.Enemy);
+        }
+        else if (rb != null)
+        {
+            rb.Velocity = new Vector3(0f, -fallSpeed, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Faces the enemy (and turns the gun when given one). A marker-less soldier runs at a distant enemy; within range
+    /// the firing starts once, which the true result asks the caller to do.
+    /// </summary>
+    public static bool FaceEnemy(Transform t, GameClock clock, Animator? anim, GameObject? gun, GameObject enemy, float fireRange,
+        bool enemyFollow2, bool targetNull, ref bool enemyFollow, ref bool onlyOneShoot)
+    {
+        var at = enemy.Transform.Position;
+        t.LookAt(at);
+        if (gun.IsSet()) gun.Transform.LookAt(at);
+        float d = Vector3.Distance(t.Position, at);
+        if (d > fireRange && enemyFollow2 && !targetNull && onlyOneShoot)
+        {
+            RunAt(t, clock, anim, at);
+        }
+        else if (d <= fireRange && onlyOneShoot)
+        {
+            enemyFollow = true;
+            onlyOneShoot = false;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A march step; on reaching the marker the firing pose and the logged arrival follow.</summary>
+    public static bool MarchArrived(World w, Transform t, GameClock clock, Animator? anim, GameObject marker)
+    {
+        if (!MarchStep(t, clock, anim, marker.Transform.Position)) return false;
+        ShowShooting(anim);
+        SquadCounters.ArriveLogged(w);
+        return true;
+    }
+
+    /// <summary>The first touch of the floor holds the soldier still, counts a marker-less soldier's arrival and frees it to move.</summary>
+    public static void Land(World w, Transform t, Rigidbody? rb, ref bool onlyMove, ref bool targetNull)
+    {
+        Parachute(t)?.SetActive(false);
+        if (onlyMove) return;
+        if (rb != null) rb.IsKinematic = true;
+        if (targetNull)
+        {
+            SquadCounters.ArriveLogged(w);
+            targetNull = false;
+        }
+        onlyMove = true;
+    }
+
+    /// <summary>An enemy bullet's hit: its damage is read before it goes, then taken off the health and shown on the bar.</summary>
+    public static float TakeHit(World w, GameObject bullet, float health, Slider? bar)
+    {
+        float damage = bullet.GetComponent<BulletDamage>()?.Damage ?? 0f;
+        w.Destroy(bullet);
+        health -= damage;
+        if (bar.IsSet()) bar.Value = health;
+        return health;
+    }
+
+    /// <summary>A death by bullets: out of the squad, held still, then the death steps. The caller sets its own dead flag.</summary>
+    public static void DieByBullets(World w, GameObject soldier, Rigidbody? rb, Animator? anim)
+    {
+        soldier.Transform.SetParent(null, true);
+        if (rb != null) rb.IsKinematic = true;
+        DeathSteps(w, soldier, anim);
+    }
+
     public static void FillBar(Slider? bar, float health)
     {
         if (!bar.IsSet()) return;
