@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
         if (_jitter == null) return;
         _stepDt = dt;
         PushTransforms(dt);
+        PairTable.Trim(_jitter.DynamicTree);
         _jitter.Step(dt, false);
         PullTransforms();
         GatherContacts();
