@@ -14,10 +14,15 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.UsageWithScenes(Scenes.SceneCatalog.Names()));
+            Console.WriteLine(CommandLine.UsageWithScenes(Scenes.SceneCatalog.Listed()));
             return 0;
         }
         if (options.CheckLevels != null) return LevelCheck.Run(options.CheckLevels, Console.Out);
+        if (CheckNames(options) is { } wrong)
+        {
+            Console.Error.WriteLine($"squadfall: {wrong}");
+            return 2;
+        }
 
         // Asked before anything is opened: without a display the run ends with this one line.
         if (!options.Headless && !WindowHost.CanOpen(out var reason))
@@ -29,5 +34,19 @@ public static class Program
         using var game = GameSession.Open(options);
         IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
         return host.Run(game, options);
+    }
+
+    /// <summary>A scene or level folder that is not there is a usage error, found before a window or data folder opens.</summary>
+    private static string? CheckNames(CommandLine options)
+    {
+        if (options.Scene is { } scene && !Scenes.SceneCatalog.Names().Contains(scene))
+        {
+            return $"no scene named '{scene}' (scenes: {string.Join(", ", Scenes.SceneCatalog.Listed())})";
+        }
+        if (options.LevelDir is { } dir && !Directory.Exists(dir))
+        {
+            return File.Exists(dir) ? $"--level-dir {dir} is a file, not a folder" : $"--level-dir {dir}: no such folder";
+        }
+        return null;
     }
 }

@@ -30,7 +30,7 @@ public static class LevelCatalog
                 if (level != null) levels.Add(level);
                 else log.Error($"Levels: skipped {name}: " + string.Join("; ", problems.Select(p => $"{p.Field}: {p.Reason}")));
             }
-            if (report.FolderProblem != null) log.Error($"Levels: {report.FolderProblem}; no usable level file in {folder}.");
+            if (report.FolderProblem != null) log.Error($"Levels: {report.FolderProblem}.");
             else if (levels.Count == 0) log.Error($"Levels: no usable level file in {folder}.");
             _cache = (folder, levels);
             return levels;

@@ -84,7 +84,7 @@ public sealed class GameSession : IDisposable
         name ??= SceneCatalog.FirstScene;
         if (!World.HasScene(name))
         {
-            Console.Error.WriteLine($"squadfall: no scene named '{name}' (scenes: {string.Join(", ", World.SceneNames)})");
+            Console.Error.WriteLine($"squadfall: no scene named '{name}' (scenes: {string.Join(", ", SceneCatalog.Listed())})");
             return false;
         }
         World.LoadSceneNow(name);

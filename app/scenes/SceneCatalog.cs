@@ -17,11 +17,17 @@ public static class SceneCatalog
         return world.SceneNames.ToList();
     }
 
+    /// <summary>A scene with nothing in it, for timing a bare frame; loadable by name but not offered in the help.</summary>
+    public const string EmptyScene = "Empty";
+
+    /// <summary>The scenes offered to players in the help and in errors: every scene but <see cref="EmptyScene"/>.</summary>
+    public static IReadOnlyList<string> Listed() => Names().Where(n => n != EmptyScene).ToList();
+
     public static void RegisterAll(World world)
     {
         Squadfall.Game.Layers.Configure(world.Physics);
         world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
-        world.RegisterScene("Empty", static _ => { });
+        world.RegisterScene(EmptyScene, static _ => { });
         world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
         Game.GameScene.Register(world);
         Select.SelectScene.Register(world);

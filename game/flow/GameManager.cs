@@ -63,7 +63,8 @@ public sealed class GameManager : Behaviour
         }
         else
         {
-            W.Log.Error($"GameManager in scene '{W.ActiveSceneName}' has no level templates; no level is created.");
+            // The level loader has already given the error line (and the window its notice): this is for the log file.
+            W.Log.Info($"GameManager in scene '{W.ActiveSceneName}' has no level templates; no level is created.");
         }
     }
 

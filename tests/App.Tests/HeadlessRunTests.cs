@@ -44,6 +44,25 @@ public class HeadlessRunTests : IDisposable
         Assert.NotEqual(0, Program.Main(args));
     }
 
+    [Theory]
+    [InlineData("no scene named 'Nope' (scenes: ", "--headless", "--scene", "Nope")]
+    [InlineData("no scene named 'Nope' (scenes: ", "--scene", "Nope")]
+    [InlineData("--level-dir /nonexist: no such folder", "--headless", "--level-dir", "/nonexist")]
+    public void MissingSceneOrLevelFolder_IsAUsageError_WithOneLine(string message, params string[] args)
+    {
+        var run = AppProcess.Run([.. args, "--data-dir", _data.Path], underXvfb: false);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.StdOut);
+        string line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("squadfall: " + message, line, StringComparison.Ordinal);
+        if (message.Contains("scene", StringComparison.Ordinal))
+        {
+            Assert.Contains("Game 2", line, StringComparison.Ordinal);
+            Assert.DoesNotContain("Empty", line, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void CommandLine_ReadsEveryOption()
     {
@@ -85,7 +104,10 @@ public class HeadlessRunTests : IDisposable
     {
         var o = CommandLine.Parse(new[] { "--help" }, out _)!;
         Assert.True(o.Help);
-        string text = CommandLine.UsageWithScenes(Squadfall.App.Scenes.SceneCatalog.Names());
+        string text = AppProcess.Run(["--help"], underXvfb: false).StdOut;
         Assert.Contains("Game 2", text, StringComparison.Ordinal);
+        // The bare scene for timing a frame still loads by name, but is not offered.
+        Assert.DoesNotContain(Squadfall.App.Scenes.SceneCatalog.EmptyScene, text.Split("Scenes: ")[1], StringComparison.Ordinal);
+        Assert.Contains(Squadfall.App.Scenes.SceneCatalog.EmptyScene, Squadfall.App.Scenes.SceneCatalog.Names());
     }
 }

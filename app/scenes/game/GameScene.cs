@@ -95,7 +95,11 @@ public static class GameScene
         var parts = new LevelBuilder.SceneParts(hud.PowerBar, hud.PowerCanvas, EnemyKindTemplates.For, () => ProjectileTemplates.Mine(crater));
         var source = LevelSource.Of(w);
         var files = source.Levels(w.Log);
-        if (files.Count == 0) NoLevelsNotice.Build(w, source.Folder);
+        if (files.Count == 0)
+        {
+            NoLevelsNotice.Build(w, source.Folder);
+            hud.HideLevelPanels();
+        }
         var templates = new List<GameObject>();
         for (int i = 0; i < files.Count; i++) templates.Add(LevelBuilder.Build(files[i], i + 1, parts));
 

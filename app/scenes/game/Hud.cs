@@ -35,10 +35,17 @@ internal sealed class Hud
     public Transform UpgradePercentSpot = null!;
     public Slider UnlockSlider = null!;
 
+    public GameObject Root = null!;
+
+    /// <summary>The panels a level hides when it starts; a scene without a level hides them itself.</summary>
+    private static readonly string[] LevelPanelTags =
+        [Tags.NextLevelPanel, Tags.GameOver, Tags.GoodImg, Tags.PerfectImg, Tags.BadImg, Tags.Radial, Tags.BarSlider];
+
     public static Hud Build(World w, Func<GameManager> manager, Func<ButtonController> buttons)
     {
         var h = new Hud();
         var play = Canvas(w, "HUD", 10);
+        h.Root = play;
 
         // Top bar: level, stage progress between the two level numbers, gold.
         h.CurrentLevel = Label(w, play, "Current Level", "Level 1", new Vector2(0f, 1f), new Vector2(420f, 90f), new Vector2(250f, -62f), 52f, Text, TextAlignment.Left, bold: true);
@@ -106,6 +113,15 @@ internal sealed class Hud
             WinSpot = h.WinPercentSpot,
         });
         return h;
+    }
+
+    /// <summary>Hides what the level would have hidden at its start, so no win or loss panel shows without a level.</summary>
+    public void HideLevelPanels() => HideTagged(Root.Transform);
+
+    private static void HideTagged(Transform t)
+    {
+        if (Array.IndexOf(LevelPanelTags, t.GameObject.Tag) >= 0) t.GameObject.SetActive(false);
+        foreach (var child in t.Children) HideTagged(child);
     }
 
     private static void BuildWinPanel(World w, GameObject play, Hud h, Func<GameManager> manager, Func<ButtonController> buttons)

@@ -21,6 +21,38 @@ public class LevelDirTests
     }
 
     [Fact]
+    public void AHeadlessRun_WithNoUsableLevel_PrintsTheLevelErrorsOnly()
+    {
+        using var data = new TempDataFolder();
+        using var levels = new TempDataFolder();
+        File.WriteAllText(Path.Combine(levels.Path, "01-broken.json"), "{ \"name\": ");
+
+        var run = Window.AppProcess.Run(["--headless", "--scene", "Game", "--frames", "5", "--data-dir", data.Path, "--level-dir", levels.Path], underXvfb: false);
+
+        Assert.NotEqual(0, run.ExitCode);
+        var lines = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.StartsWith("Levels: ", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGameScene_WithoutALevel_ShowsTheNotice_AndNoLevelPanel()
+    {
+        using var levels = new TempDataFolder();
+        var world = new TestWorld();
+        world.World.Services.Set(new LevelSource(levels.Path));
+        Scenes.Game.GameScene.Register(world.World);
+        world.World.LoadSceneNow(Squadfall.Game.Names.GameScene);
+        world.Step(3);
+
+        Assert.NotNull(world.World.Find("No Levels"));
+        foreach (var tag in new[] { Squadfall.Game.Tags.NextLevelPanel, Squadfall.Game.Tags.GameOver })
+        {
+            Assert.Null(world.World.FindWithTag(tag));
+        }
+    }
+
+    [Fact]
     public void LevelDir_PlaysItsOwnLevels()
     {
         using var data = new TempDataFolder();
