@@ -9,7 +9,8 @@ namespace Squadfall.App.Scenes.Shooter;
 
 /// <summary>
 /// The shooter's heads-up display: health, ammunition, the three weapon icons, crosshair and hit marker, the
-/// riflemen left, the help line, the red flash of a hit taken and the end-of-round panel.
+/// riflemen left, the help line, the red flash of a hit taken, the end-of-round panel, and the vehicle panel that
+/// takes the weapons' place while the soldier drives.
 /// </summary>
 internal sealed class ShooterHud
 {
@@ -27,6 +28,10 @@ internal sealed class ShooterHud
     public TextLabel EndTitle = null!;
     public TextLabel EndDetail = null!;
     public Button Again = null!;
+    public GameObject AmmoBox = null!;
+    public GameObject WeaponSlots = null!;
+    public VehiclePanel Vehicle = null!;
+    public TextLabel HelpLine = null!;
 
     public static ShooterHud Build(World w)
     {
@@ -51,6 +56,10 @@ internal sealed class ShooterHud
         h.WeaponName = Label(w, ammo.GameObject, "Weapon Name", "RIFLE", new Vector2(0.5f, 0f), new Vector2(380f, 36f), new Vector2(0f, 26f), 26f, Gold, bold: true);
         h.Reloading = Label(w, canvas, "Reloading", "RELOADING", new Vector2(0.5f, 0.5f), new Vector2(400f, 50f), new Vector2(0f, -90f), 34f, Orange, bold: true);
         h.Reloading.GameObject.SetActive(false);
+        h.AmmoBox = ammo.GameObject;
+
+        // What the soldier drives, in the ammunition's place while he is aboard.
+        h.Vehicle = VehiclePanel.Build(w, canvas);
 
         // Weapon icons, bottom centre.
         var slots = Group(w, canvas, "Weapon Slots", new Vector2(0.5f, 0f), new Vector2(690f, 120f), new Vector2(0f, 96f));
@@ -70,6 +79,7 @@ internal sealed class ShooterHud
             var icon = slot.GameObject.AddComponent(new SoldierUI_ID { ID = guns[i].Id, image = image, ActiveSprite = guns[i].Sprite, NonActiveSprite = WeaponArt.Off(guns[i].Sprite) });
             icons.Add(icon);
         }
+        h.WeaponSlots = slots;
 
         // Crosshair and hit marker, centre.
         var cross = Group(w, canvas, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(80f, 80f));
@@ -87,7 +97,7 @@ internal sealed class ShooterHud
         var objective = Panel(w, canvas, "Objective", new Vector2(0f, 1f), new Vector2(360f, 76f), new Vector2(220f, -58f), PanelDark, 26f);
         h.Riflemen = Label(w, objective.GameObject, "Riflemen Left", "RIFLEMEN LEFT 10", new Vector2(0.5f, 0.5f), new Vector2(340f, 60f), Vector2.Zero, 32f, Text, bold: true);
         var help = Panel(w, canvas, "Help", new Vector2(0.5f, 1f), new Vector2(1240f, 46f), new Vector2(80f, -40f), new Color(0.09f, 0.11f, 0.15f, 0.6f), 20f);
-        Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1220f, 40f), Vector2.Zero, 20f, Muted);
+        h.HelpLine = Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1220f, 40f), Vector2.Zero, 20f, Muted);
 
         // End of round.
         h.EndPanel = Stretch(w, canvas, "End Panel");

@@ -63,7 +63,7 @@ internal sealed class ShooterRound : Behaviour
             _shownWeapon = soldier.currentWeapon;
             hud.WeaponName.Text = (w.weapon?.name ?? w.weaponId).ToUpperInvariant();
         }
-        SetActive(hud.Reloading.GameObject, soldier.Reloading && !soldier.IsDead);
+        SetActive(hud.Reloading.GameObject, soldier.Reloading && !soldier.IsDead && soldier.GameObject.ActiveSelf);
         SetActive(hud.HitMarker.GameObject, Clock.Time - soldier.lastHitTime < HitMarkerSeconds);
 
         if (Over) return;

@@ -38,6 +38,7 @@ public static class ShooterScene
         var hud = ShooterHud.Build(w);
         var soldier = FootTemplates.Soldier(w, SoldierStart, 0f, hud.Display);
         var riflemen = Riflemen(w);
+        w.CreateObject("Vehicle Help Line").AddComponent(new VehicleHelpLine { hud = hud });
         w.CreateObject("Shooter Round").AddComponent(new ShooterRound { soldier = soldier, riflemen = riflemen, hud = hud });
     }
 

@@ -36,7 +36,6 @@ public static class ShooterVehicles
         TurretTemplate.Build(w, HillAt + new Vector3(0f, HillHeight, 0f), 90f, autoFire: true);
 
         Targets(w);
-        w.CreateObject("Vehicle Help Line").AddComponent(new VehicleHelpLine());
     }
 
     private static void Runway(World w)

@@ -1,9 +1,12 @@
 using Squadfall.Engine;
-using Squadfall.Shooter;
+using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Shooter;
 
-/// <summary>Swaps the display's help line for the controls of whatever the soldier is driving, and back when he is on foot.</summary>
+/// <summary>
+/// Swaps the on-foot display for the ride's: the help line for the controls of whatever the soldier is driving, the
+/// weapon slots and ammunition for the vehicle panel; and back when he is on foot again.
+/// </summary>
 public sealed class VehicleHelpLine : Behaviour
 {
     public const string Plane = "W throttle   Mouse back/forward climb/dive, sideways turn   S brake   Left button guns   E/Q roll   F get out";
@@ -12,37 +15,57 @@ public sealed class VehicleHelpLine : Behaviour
     public const string Turret = "A D turn   Mouse up/down tilt   Left click fire   E step off";
     public const string Parachute = "Mouse turn and look   Land on open ground";
 
-    private TextLabel? _label;
+    internal ShooterHud? hud;
+
+    private RideFinder? _finder;
+    private readonly RideSpeedometer _speed = new();
     private string _onFoot = "";
-    private readonly List<PlaneController> _planes = new();
-    private readonly List<TankController> _tanks = new();
-    private readonly List<CarController> _jeeps = new();
-    private readonly List<TurretController> _turrets = new();
+    private Behaviour? _boarded;
+    private float _fullHealth = 1f;
+
+    /// <summary>What the display shows now.</summary>
+    public Ride Showing { get; private set; } = Ride.OnFoot;
 
     protected override void OnStart()
     {
-        _label = W.Find("Help Text")?.GetComponent<TextLabel>();
-        _onFoot = _label?.Text ?? "";
-        _planes.AddRange(W.FindObjectsOfType<PlaneController>());
-        _tanks.AddRange(W.FindObjectsOfType<TankController>());
-        _jeeps.AddRange(W.FindObjectsOfType<CarController>());
-        _turrets.AddRange(W.FindObjectsOfType<TurretController>());
+        _finder = new RideFinder(W, W.FindWithTag(Tags.Player));
+        _onFoot = hud?.HelpLine.Text ?? "";
     }
 
     protected override void OnLateUpdate()
     {
-        if (_label == null) return;
-        string text = Current();
+        if (_finder == null || hud == null) return;
+        var ride = _finder.Current();
+        Showing = ride;
+        string text = HelpFor(ride.Kind, _onFoot);
         // Set only on a change, so the label is not rewritten every frame.
-        if (!ReferenceEquals(text, _label.Text)) _label.Text = text;
+        if (!ReferenceEquals(text, hud.HelpLine.Text)) hud.HelpLine.Text = text;
+
+        SetActive(hud.AmmoBox, ride.IsOnFoot);
+        SetActive(hud.WeaponSlots, ride.IsOnFoot);
+        SetActive(hud.Vehicle.Box, !ride.IsOnFoot);
+        float speed = _speed.Read(ride, Clock.DeltaTime);
+        if (ride.IsOnFoot) return;
+        if (!ReferenceEquals(ride.Vehicle, _boarded))
+        {
+            _boarded = ride.Vehicle;
+            _fullHealth = MathF.Max(1f, ride.Health ?? 1f);
+        }
+        hud.Vehicle.Show(ride, _fullHealth, speed, ride.Vehicle.IsSet() ? ride.Vehicle!.Transform.Position.Y : 0f);
     }
 
-    private string Current()
+    public static string HelpFor(RideKind kind, string onFoot) => kind switch
     {
-        foreach (var p in _planes) if (p.IsSet() && p.InteractingWith) return Plane;
-        foreach (var t in _tanks) if (t.IsSet() && t.InteractingWith) return Tank;
-        foreach (var j in _jeeps) if (j.IsSet() && j.InteractingWith) return Jeep;
-        foreach (var t in _turrets) if (t.IsSet() && t.InteractingWith) return Turret;
-        return W.FindWithTag(Squadfall.Game.Tags.Player) == null ? Parachute : _onFoot;
+        RideKind.Plane => Plane,
+        RideKind.Tank => Tank,
+        RideKind.Jeep => Jeep,
+        RideKind.Turret => Turret,
+        RideKind.Parachute => Parachute,
+        _ => onFoot,
+    };
+
+    private static void SetActive(GameObject o, bool active)
+    {
+        if (o.ActiveSelf != active) o.SetActive(active);
     }
 }
