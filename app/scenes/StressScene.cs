@@ -26,14 +26,7 @@ public static class StressScene
 
     public static void Build(World w)
     {
-        w.Clock.TargetFrameRate = 30;
-        var look = RenderScene.Of(w);
-        look.SkyColor = Color.FromHex("#6FA8DC");
-        look.HorizonColor = Color.FromHex("#D8E6EE");
-        look.Fog.Enabled = true;
-        look.Fog.Color = Color.FromHex("#D8E6EE");
-        look.Fog.Density = 0.006f;
-        look.ShadowDistance = 120f;
+        TestGroundSetup.ClearDay(w, fogDensity: 0.006f, shadowDistance: 120f);
 
         for (int layer = 0; layer < 32; layer++)
         {
@@ -41,8 +34,7 @@ public static class StressScene
             if (layer != SoldierLayer) w.Physics.IgnoreLayerCollision(EnemyBulletLayer, layer);
         }
 
-        var sun = w.CreateObject("Sun");
-        sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
+        TestGroundSetup.Sun(w);
         var cam = w.CreateObject("Main Camera");
         // Over the squad's shoulders, on the line where the walkers stop and the fight is.
         cam.Transform.Position = new Vector3(0f, 20f, -14f);

@@ -23,24 +23,9 @@ public static class FightTestScene
 
     public static void Build(World w)
     {
-        w.Clock.TargetFrameRate = 30;
-        var look = RenderScene.Of(w);
-        look.SkyColor = Color.FromHex("#6FA8DC");
-        look.HorizonColor = Color.FromHex("#D8E6EE");
-        look.Fog.Enabled = true;
-        look.Fog.Color = Color.FromHex("#D8E6EE");
-        look.Fog.Density = 0.008f;
-        look.ShadowDistance = 60f;
-
-        var sun = w.CreateObject("Sun");
-        sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
-
-        var cam = w.CreateObject("Main Camera");
-        cam.Tag = Tags.MainCamera;
-        cam.Transform.Position = new Vector3(-9f, 5.5f, 1.5f);
-        cam.Transform.LookAt(new Vector3(0.5f, 3f, 16f));
-        cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
-        cam.AddComponent(new CameraControl());
+        TestGroundSetup.ClearDay(w, fogDensity: 0.008f, shadowDistance: 60f);
+        TestGroundSetup.Sun(w);
+        TestGroundSetup.WatchCamera(w, new Vector3(-9f, 5.5f, 1.5f), new Vector3(0.5f, 3f, 16f));
 
         Ground(w);
         var stages = w.CreateObject("Stages");

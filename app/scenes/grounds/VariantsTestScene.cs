@@ -19,24 +19,9 @@ public static class VariantsTestScene
 
     public static void Build(World w)
     {
-        w.Clock.TargetFrameRate = 30;
-        var look = RenderScene.Of(w);
-        look.SkyColor = Color.FromHex("#6FA8DC");
-        look.HorizonColor = Color.FromHex("#D8E6EE");
-        look.Fog.Enabled = true;
-        look.Fog.Color = Color.FromHex("#D8E6EE");
-        look.Fog.Density = 0.008f;
-        look.ShadowDistance = 60f;
-
-        var sun = w.CreateObject("Sun");
-        sun.AddComponent(new DirectionalLight { Intensity = 1.05f, ShadowStrength = 0.6f }).Direction = new Vector3(0.35f, -1f, 0.45f);
-
-        var cam = w.CreateObject("Main Camera");
-        cam.Tag = Tags.MainCamera;
-        cam.Transform.Position = new Vector3(-9f, 4.6f, 1f);
-        cam.Transform.LookAt(new Vector3(0.5f, 1f, 17f));
-        cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
-        cam.AddComponent(new CameraControl());
+        TestGroundSetup.ClearDay(w, fogDensity: 0.008f, shadowDistance: 60f);
+        TestGroundSetup.Sun(w);
+        TestGroundSetup.WatchCamera(w, new Vector3(-9f, 4.6f, 1f), new Vector3(0.5f, 1f, 17f));
 
         var floor = w.CreateObject("Floor");
         floor.Tag = Tags.Floor;
