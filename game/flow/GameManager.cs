@@ -8,7 +8,8 @@ namespace Squadfall.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public List<GameObject> Levels = new();
+    /// <summary>The level templates; the host may build each one only when it is first asked for.</summary>
+    public IReadOnlyList<GameObject> Levels = new List<GameObject>();
     public TextLabel? FirstLevel;
     public TextLabel? EndLevel;
     public TextLabel? CurrentLevel;

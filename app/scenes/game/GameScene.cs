@@ -100,8 +100,8 @@ public static class GameScene
             NoLevelsNotice.Build(w, source.Folder);
             hud.HideLevelPanels();
         }
-        var templates = new List<GameObject>();
-        for (int i = 0; i < files.Count; i++) templates.Add(LevelBuilder.Build(files[i], i + 1, parts));
+        // A load plays one level; building all of them each time was most of a load.
+        var templates = new LazyList<GameObject>(files.Count, i => LevelBuilder.Build(files[i], i + 1, parts));
 
         manager = w.CreateObject("Game Manager").AddComponent(new GameManager
         {

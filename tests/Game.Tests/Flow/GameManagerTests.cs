@@ -129,7 +129,7 @@ public class GameManagerTests
         f.W.RegisterScene("Bare", w =>
         {
             var gm = w.CreateObject("gm").AddComponent(new GameManager());
-            gm.Levels.Add(new GameObject("never"));
+            gm.Levels = new List<GameObject> { new GameObject("never") };
         });
         f.W.LoadSceneNow("Bare");
         f.T.Step();
