@@ -11,6 +11,13 @@ namespace Squadfall.Engine.Desktop.Rendering;
 /// by mesh kind and material state into instanced draws. Walks only the live renderers and allocates nothing
 /// per frame once its batches have grown.
 /// </summary>
+/// <remarks>
+/// There are two shadow maps. A frame is lit by the map drawn at the end of the frame before and draws the next one
+/// after its own meshes: under software GL, sampling a map drawn moments earlier makes the whole frame wait for that
+/// map, where a map from the last frame is ready and the next one is drawn while the frame's pixels are filled in.
+/// The shadows trail their casters by one frame; a new camera, a turned sun or a jump of the shadowed area draws the
+/// map first, as a single map would, so nothing is ever lit by a map of another place.
+/// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Shadow map side in texels.</summary>
@@ -18,7 +25,12 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshLibrary _meshes;
     private readonly LitShaders _shaders;
-    private readonly ShadowMap _shadow;
+    private readonly ShadowMap[] _maps;
+    private readonly Matrix4x4[] _mapViewProjection = new Matrix4x4[2];
+    private readonly LightBox[] _mapBox = new LightBox[2];
+    private int _front;
+    private bool _frontReady;
+    private Camera? _frontCamera;
     private readonly InstanceBatch[] _visible;
     private readonly InstanceBatch[] _casters;
     private ViewFrustum _frustum;
@@ -30,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes = new MeshLibrary();
         _shaders = new LitShaders();
-        _shadow = new ShadowMap(ShadowMapSize);
+        _maps = [new ShadowMap(ShadowMapSize), new ShadowMap(ShadowMapSize)];
         int kinds = MeshLibrary.KindCount;
         _visible = new InstanceBatch[kinds * 2];
         _casters = new InstanceBatch[kinds];
@@ -72,14 +84,21 @@ public sealed class SceneRenderer : IDisposable
         _frustum.Set(view.Position, view.Rotation, view.FieldOfView, screen.X / screen.Y, view.Near, view.Far);
 
         var sun = scene.Sun;
-        bool shadows = sun != null && sun.Shadows && sun.ShadowStrength > 0f && _shadow.Ready;
+        bool shadows = sun != null && sun.Shadows && sun.ShadowStrength > 0f && _maps[0].Ready && _maps[1].Ready;
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
-        if (shadows) _lightBox.Set(ShadowFocus(view, scene.ShadowDistance), lightDir, scene.ShadowDistance, _shadow.Size);
+        if (shadows) _lightBox.Set(ShadowFocus(view, scene.ShadowDistance), lightDir, scene.ShadowDistance, ShadowMapSize);
 
         Collect(scene, shadows);
 
-        if (shadows && _stats.ShadowCasters > 0) DrawShadowPass();
-        SetFrameUniforms(scene, sun, view, lightDir, shadows && _stats.ShadowCasters > 0);
+        shadows &= _stats.ShadowCasters > 0;
+        if (shadows && !FrontStillFits(camera))
+        {
+            DrawShadowPass(_front);
+            _frontReady = true;
+            _frontCamera = camera;
+        }
+        if (!shadows) _frontReady = false;
+        SetFrameUniforms(scene, sun, view, lightDir, shadows);
 
         DrawBackground(scene, camera, view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -90,6 +109,25 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Within3D?.Invoke(view);
         EndMode3D();
+
+        if (shadows)
+        {
+            int back = 1 - _front;
+            DrawShadowPass(back);
+            _front = back;
+        }
+    }
+
+    /// <summary>Whether the map drawn last frame still covers this frame's shadowed area under the same sun.</summary>
+    private bool FrontStillFits(Camera camera)
+    {
+        if (!_frontReady || !ReferenceEquals(camera, _frontCamera)) return false;
+        ref readonly var box = ref _mapBox[_front];
+        if (Vector3.Dot(box.Direction, _lightBox.Direction) < 0.99999f || MathF.Abs(box.HalfSize - _lightBox.HalfSize) > 1e-3f) return false;
+        Vector3 shift = _lightBox.Focus - box.Focus;
+        shift -= box.Direction * Vector3.Dot(shift, box.Direction);
+        // A camera cut; an ordinary move shifts the area by a step a frame.
+        return shift.Length() < box.HalfSize * 0.05f;
     }
 
     private void Collect(RenderScene scene, bool shadows)
@@ -144,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
         return focus with { Y = MathF.Min(focus.Y, MathF.Max(view.Position.Y - 2f, 0f)) };
     }
 
-    private void DrawShadowPass()
+    private void DrawShadowPass(int map)
     {
         var eye = _lightBox.Eye;
         var lightCam = new Camera3D
@@ -155,11 +193,12 @@ public sealed class SceneRenderer : IDisposable
             FovY = _lightBox.HalfSize * 2f,
             Projection = CameraProjection.Orthographic,
         };
-        BeginTextureMode(_shadow.Target);
+        BeginTextureMode(_maps[map].Target);
         ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(1.0, _lightBox.Depth * 2.0);
         BeginMode3D(lightCam);
-        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _mapViewProjection[map] = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _mapBox[map] = _lightBox;
         // Back faces into the map: the lit side then never shadows itself.
         Rlgl.SetCullFace(0);
         for (int i = 0; i < _casters.Length; i++)
@@ -174,8 +213,6 @@ public sealed class SceneRenderer : IDisposable
         EndTextureMode();
     }
 
-    private Matrix4x4 _lightViewProjection;
-
     private void SetFrameUniforms(RenderScene scene, DirectionalLight? sun, in FrameView view, Vector3 lightDir, bool shadows)
     {
         var fog = scene.Fog;
@@ -183,7 +220,7 @@ public sealed class SceneRenderer : IDisposable
         Vector3 sky = sun != null ? Rgb(sun.AmbientColor) : new Vector3(0.6f);
         Vector3 ground = sun != null ? Rgb(sun.GroundAmbientColor) : new Vector3(0.45f);
         _shaders.SetFrame(ToRl(lightDir), lightColor, sky, ground, ToRl(view.Position), Rgb(fog.Color), fog.Enabled ? fog.Density : 0f);
-        _shaders.SetShadow(shadows, _lightViewProjection, _shadow.DepthTexture, 1f / _shadow.Size, sun?.ShadowStrength ?? 0f);
+        _shaders.SetShadow(shadows, _mapViewProjection[_front], _maps[_front].DepthTexture, 1f / ShadowMapSize, sun?.ShadowStrength ?? 0f);
     }
 
     private void DrawBatches(bool transparent)
@@ -239,7 +276,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _shadow.Dispose();
+        _maps[0].Dispose();
+        _maps[1].Dispose();
         _shaders.Dispose();
         _meshes.Dispose();
     }
