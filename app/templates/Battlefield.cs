@@ -53,6 +53,9 @@ public static class Battlefield
         return zone;
     }
 
+    /// <summary>Metres from the camera within which a position marker shows its number.</summary>
+    public const float MarkerNumberRange = 30f;
+
     /// <summary>A numbered position marker: a flat ring on the ground named by its number.</summary>
     public static GameObject PositionMarker(int number, Vector3 position)
     {
@@ -68,6 +71,8 @@ public static class Battlefield
             Height = 0.42f,
             Color = new Color(0.18f, 0.26f, 0.12f),
             OutlineColor = new Color(1f, 0.98f, 0.88f, 0.9f),
+            // From the upgrade stand and the plane the rows of markers are far and foreshortened: their numbers would pile up.
+            MaxDistance = MarkerNumberRange,
         });
         return m;
     }

@@ -67,7 +67,7 @@ internal sealed class OverlayPainter
         int n = 0;
         for (int i = 0; i < labels.Count; i++)
         {
-            if (labels[i].IsShown) n = Gather(n, i, labels[i].WorldPosition, view);
+            if (labels[i].IsShown) n = Gather(n, i, labels[i].WorldPosition, view, labels[i].MaxDistance);
         }
         Array.Sort(_depths, _order, 0, n);
         float focal = view.PixelsPerMetreAtUnitDepth;
@@ -99,10 +99,10 @@ internal sealed class OverlayPainter
     }
 
     /// <summary>Adds an item in front of the camera to the draw order, keyed so the farthest sorts first.</summary>
-    private int Gather(int n, int index, Vector3 position, in FrameView view)
+    private int Gather(int n, int index, Vector3 position, in FrameView view, float farthest = float.PositiveInfinity)
     {
         float z = view.WorldToScreen(position).Z;
-        if (z <= view.Near) return n;
+        if (z <= view.Near || z > farthest) return n;
         _depths[n] = -z;
         _order[n] = index;
         return n + 1;

@@ -6,6 +6,7 @@ namespace Squadfall.Engine;
 public sealed class WorldLabel : SceneVisual
 {
     private float _height = 0.5f;
+    private float _maxDistance = float.PositiveInfinity;
 
     /// <summary>The text; empty shows nothing.</summary>
     public string Text { get; set; } = "";
@@ -25,6 +26,16 @@ public sealed class WorldLabel : SceneVisual
 
     /// <summary>Colour of the thin outline that keeps the text readable on any ground.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.7f);
+
+    /// <summary>
+    /// Farther than this from the camera (metres, along its view) the label is not drawn: far away, labels set close
+    /// together on the ground would run into each other. Infinite by default; a NaN or negative value means infinite.
+    /// </summary>
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = float.IsNaN(value) || value < 0f ? float.PositiveInfinity : value;
+    }
 
     /// <summary>A hidden label stays registered and costs nothing to draw.</summary>
     public bool Visible { get; set; } = true;

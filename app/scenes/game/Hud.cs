@@ -185,7 +185,7 @@ internal sealed class Hud
         var menu = Canvas(w, "Upgrade Screen UI", 20);
         h.StartPanel = Stretch(w, menu, "Start Panel");
         Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -92f), 112f, Gold, bold: true).Outline = true;
-        Label(w, h.StartPanel, "Subtitle", "Upgrade your squad, then drop in!", new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -176f), 38f, Text);
+        Label(w, h.StartPanel, "Subtitle", "Upgrade your squad, then drop in!", new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -176f), 38f, Text).Outline = true;
 
         h.Upgrades = UpgradeCards.Build(w, h.StartPanel, new Vector2(-150f, 250f), buttons);
         h.Play = UiKit.Button(w, h.StartPanel, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(380f, 150f), new Vector2(-250f, 250f), Green, () => buttons().Play(), 72f);
