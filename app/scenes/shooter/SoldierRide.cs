@@ -6,7 +6,7 @@ namespace Squadfall.App.Scenes.Shooter;
 
 public enum RideKind { OnFoot, Plane, Tank, Jeep, Turret, Parachute }
 
-/// <summary>What the soldier is in, and the thing itself (null on foot).</summary>
+/// <summary>What the soldier is in, and the thing itself (null on foot; the plane he left, until its parachute opens).</summary>
 public readonly record struct Ride(RideKind Kind, Behaviour? Vehicle)
 {
     public static readonly Ride OnFoot = new(RideKind.OnFoot, null);
@@ -24,7 +24,7 @@ public readonly record struct Ride(RideKind Kind, Behaviour? Vehicle)
     };
 
     /// <summary>Health left, or null for a parachute (nothing to shoot at but the man).</summary>
-    public float? Health => Vehicle switch
+    public float? Health => Kind == RideKind.Parachute ? null : Vehicle switch
     {
         PlaneController p => p.planeSetUp?.health,
         TankController t => t.health,
@@ -89,7 +89,7 @@ public sealed class RideFinder
         {
             float now = _w.Clock.Time;
             if (float.IsPositiveInfinity(_bailSince)) _bailSince = now;
-            if (_bailingFrom.IsSet() && !_bailingFrom.CanLand && now - _bailSince < BailGrace) return new Ride(RideKind.Parachute, null);
+            if (_bailingFrom.IsSet() && !_bailingFrom.CanLand && now - _bailSince < BailGrace) return new Ride(RideKind.Parachute, _bailingFrom);
             _bailingFrom = null;
         }
         return Ride.OnFoot;

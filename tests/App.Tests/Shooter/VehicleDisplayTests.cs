@@ -135,4 +135,35 @@ public sealed class VehicleDisplayTests : IDisposable
         _run.T.Step();
         AssertOnFoot();
     }
+
+    [Fact]
+    public void LeavingThePlaneInTheAir_GoesStraightFromThePlanePanelToTheParachutes_WithNoOnFootFrameBetween()
+    {
+        var plane = Near<PlaneController>(ShooterVehicles.PlaneAt);
+        plane.SortPlayer(_soldier);
+        var body = plane.GetComponent<Rigidbody>()!;
+        body.Position += new Vector3(0f, 30f, 0f);
+        plane.Transform.Position = body.Position;
+        _run.T.Input.Hold(Key.W);
+        _run.T.RunFor(1f);
+        Assert.False(plane.CanLand);
+        _run.T.Input.Release(Key.W);
+        _run.T.Input.Tap(plane.GetOutKey);
+
+        var seen = new List<string> { Text("Vehicle Box/Vehicle Name") };
+        bool opened = false;
+        for (int frame = 0; frame < 3000 && !(opened && _soldier.ActiveSelf); frame++)
+        {
+            _run.T.Step();
+            opened |= _run.W.FindObjectOfType<ParachuteController>() != null;
+            string now = Active("Vehicle Box") ? Text("Vehicle Box/Vehicle Name") : "ON FOOT";
+            if (seen[^1] != now) seen.Add(now);
+            if (now == "PARACHUTE") Assert.Equal(VehicleHelpLine.Parachute, Help);
+        }
+        _run.T.Step();
+        string last = Active("Vehicle Box") ? Text("Vehicle Box/Vehicle Name") : "ON FOOT";
+        if (seen[^1] != last) seen.Add(last);
+        Assert.Equal(["PLANE", "PARACHUTE", "ON FOOT"], seen);
+        AssertOnFoot();
+    }
 }
