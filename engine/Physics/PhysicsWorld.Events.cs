@@ -151,7 +151,25 @@ public sealed partial class PhysicsWorld
             // Centres closer than the contact's own tolerance still overlap.
             return touch != RoundContacts.Contact.Apart;
         }
+        // Sense spheres over the floor box are most of the pairs; GJK on them cost more than the rest of the pass.
+        if (a.IsRound && a.HalfSegment.LengthSquared() == 0f && b.OriginalShape is BoxShape boxB)
+            return SphereMeetsBox(pA + JVector.Transform(a.Centre, qA), a.Radius, boxB.Size * 0.5f, b.Translation, b.Transformation, pB, qB);
+        if (b.IsRound && b.HalfSegment.LengthSquared() == 0f && a.OriginalShape is BoxShape boxA)
+            return SphereMeetsBox(pB + JVector.Transform(b.Centre, qB), b.Radius, boxA.Size * 0.5f, a.Translation, a.Transformation, pA, qA);
         return NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(a, b, qA, qB, pA, pB);
+    }
+
+    /// <summary>
+    /// Whether a sphere (world centre and radius) meets a box of half extents <paramref name="half"/>, placed by
+    /// <paramref name="translation"/> and the pure turn <paramref name="turn"/> on a body at <paramref name="position"/>.
+    /// </summary>
+    internal static bool SphereMeetsBox(in JVector centre, float radius, in JVector half, in JVector translation, in JMatrix turn,
+        in JVector position, in JQuaternion orientation)
+    {
+        JVector local = JVector.ConjugatedTransform(centre - position, orientation);
+        local = JVector.TransposedTransform(local - translation, turn);
+        JVector nearest = new(Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y), Math.Clamp(local.Z, -half.Z, half.Z));
+        return (local - nearest).LengthSquared() <= radius * radius;
     }
 
     private void AddTrigger(Collider a, Collider b)
