@@ -43,14 +43,70 @@ public static class Battlefield
         var zone = new GameObject("Marsh " + (index + 1)) { Tag = Tags.EnemyArea };
         zone.Transform.LocalPosition = def.Center;
         zone.AddComponent(new BoxCollider { Size = def.Size });
-        var water = Part(zone, "Water", MeshKind.Box, Hex("#4F7F7A"), Vector3.Zero, def.Size, shadows: false);
-        water.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.02f, 0.06f, 0.06f);
-        for (int i = 0; i < 5; i++)
+        Vector3 size = def.Size;
+        float top = size.Y / 2f;
+
+        // A muddy bank a little wider than the water; under the see-through water it darkens the pool.
+        Part(zone, "Mud", MeshKind.Box, MarshMud, new Vector3(0f, -size.Y * 0.2f, 0f), new Vector3(size.X + 0.8f, size.Y * 0.6f, size.Z + 0.8f), shadows: false);
+        var water = Part(zone, "Water", MeshKind.Box, MarshWater, Vector3.Zero, size, shadows: false);
+        water.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.01f, 0.03f, 0.03f);
+
+        // Seeded by the zone, so a level looks the same on every run.
+        var rnd = new Random(31 + index);
+        float Between(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+
+        int patches = Math.Clamp((int)(size.X * size.Z / 12f), 2, 6);
+        for (int i = 0; i < patches; i++)
         {
-            float x = (i - 2) * def.Size.X * 0.2f;
-            Part(zone, "Reed " + i, MeshKind.Cylinder, GrassDark, new Vector3(x, 0.4f, (i % 2 == 0 ? 0.3f : -0.3f) * def.Size.Z), new Vector3(0.12f, 0.8f, 0.12f));
+            float r = Between(0.5f, 1.3f);
+            var at = new Vector3(Between(-0.4f, 0.4f) * size.X, top + 0.01f, Between(-0.4f, 0.4f) * size.Z);
+            Part(zone, "Weed " + i, MeshKind.Cylinder, MarshWeed, at, new Vector3(r, 0.005f, r * Between(0.6f, 1f)), new Vector3(0f, Between(0f, 180f), 0f), false);
+        }
+
+        // Tufts of reeds along the edge, a few out in the water; cattail heads on the tallest.
+        float perimeter = 2f * (size.X + size.Z);
+        int tufts = Math.Clamp((int)(perimeter / 2.2f), 5, 16);
+        for (int t = 0; t < tufts; t++)
+        {
+            float u = (t + Between(0f, 0.6f)) / tufts * perimeter;
+            var (x, z) = EdgePoint(u, size.X, size.Z);
+            if (t % 4 == 3)
+            {
+                x *= 0.5f;
+                z *= 0.5f;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                float h = Between(0.5f, 1.1f);
+                var at = new Vector3(x + Between(-0.25f, 0.25f), top + h / 2f, z + Between(-0.25f, 0.25f));
+                var tilt = new Vector3(Between(-12f, 12f), 0f, Between(-12f, 12f));
+                Part(zone, $"Reed {t}.{k}", MeshKind.Cylinder, k == 0 ? GrassDark : ReedLight, at, new Vector3(0.08f, h / 2f, 0.08f), tilt, false);
+                if (k == 0 && h > 0.8f)
+                {
+                    Part(zone, $"Cattail {t}", MeshKind.Capsule, CattailBrown, at + new Vector3(0f, h / 2f, 0f), new Vector3(0.12f, 0.12f, 0.12f), tilt, false);
+                }
+            }
         }
         return zone;
+    }
+
+    private static readonly Color MarshMud = Hex("#4A4630");
+    private static readonly Color MarshWater = Hex("#2E524C").WithAlpha(0.82f);
+    private static readonly Color MarshWeed = Hex("#5C7437");
+    private static readonly Color ReedLight = Hex("#7E8F45");
+    private static readonly Color CattailBrown = Hex("#5A3C22");
+
+    /// <summary>The point <paramref name="u"/> metres around the edge of a w × d rectangle centred on the origin.</summary>
+    private static (float X, float Z) EdgePoint(float u, float w, float d)
+    {
+        float hw = w / 2f, hd = d / 2f;
+        if (u < w) return (-hw + u, -hd);
+        u -= w;
+        if (u < d) return (hw, -hd + u);
+        u -= d;
+        if (u < w) return (hw - u, hd);
+        u -= w;
+        return (-hw, hd - Math.Min(u, d));
     }
 
     /// <summary>Metres from the camera within which a position marker shows its number.</summary>
