@@ -48,23 +48,11 @@ public static class EffectTemplates
         fire.Sound = AudioClip.Of(AudioClipKind.Explosion);
         fire.SoundVolume = 0.75f;
         o.AddComponent(fire);
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Smoke,
-            Duration = 0.3f,
-            BurstCount = 22,
-            LifetimeMin = 1.1f,
-            LifetimeMax = 1.9f,
-            SpeedMin = 0.6f,
-            SpeedMax = 2.2f,
-            SizeMin = 0.8f,
-            SizeMax = 1.6f,
-            StartColor = new Color(0.3f, 0.29f, 0.27f, 0.85f),
-            EndColor = new Color(0.65f, 0.63f, 0.6f, 0f),
-            GravityFactor = -0.08f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.5f,
-        });
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Smoke, duration: 0.3f, count: 22,
+            lifetime: (1.1f, 1.9f), speed: (0.6f, 2.2f), size: (0.8f, 1.6f),
+            start: new Color(0.3f, 0.29f, 0.27f, 0.85f), end: new Color(0.65f, 0.63f, 0.6f, 0f),
+            radius: 0.5f, gravity: -0.08f));
         return o;
     }
 
@@ -87,40 +75,16 @@ public static class EffectTemplates
         var o = new GameObject("Crater");
         Flat(o, new Color(0.2f, 0.16f, 0.12f), 0.012f, 1.9f);
         Flat(o, new Color(0.1f, 0.08f, 0.07f), 0.02f, 1.1f);
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Smoke,
-            Duration = 0.4f,
-            BurstCount = 18,
-            LifetimeMin = 1.2f,
-            LifetimeMax = 2f,
-            SpeedMin = 0.8f,
-            SpeedMax = 2.6f,
-            SizeMin = 0.9f,
-            SizeMax = 1.7f,
-            StartColor = new Color(0.27f, 0.25f, 0.22f, 0.9f),
-            EndColor = new Color(0.6f, 0.57f, 0.52f, 0f),
-            GravityFactor = -0.1f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.6f,
-        });
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Dust,
-            Duration = 0.1f,
-            BurstCount = 26,
-            LifetimeMin = 0.6f,
-            LifetimeMax = 1.2f,
-            SpeedMin = 3f,
-            SpeedMax = 7f,
-            SizeMin = 0.15f,
-            SizeMax = 0.35f,
-            StartColor = new Color(0.55f, 0.45f, 0.3f),
-            EndColor = new Color(0.7f, 0.62f, 0.48f, 0f),
-            GravityFactor = 1f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.3f,
-        });
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Smoke, duration: 0.4f, count: 18,
+            lifetime: (1.2f, 2f), speed: (0.8f, 2.6f), size: (0.9f, 1.7f),
+            start: new Color(0.27f, 0.25f, 0.22f, 0.9f), end: new Color(0.6f, 0.57f, 0.52f, 0f),
+            radius: 0.6f, gravity: -0.1f));
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Dust, duration: 0.1f, count: 26,
+            lifetime: (0.6f, 1.2f), speed: (3f, 7f), size: (0.15f, 0.35f),
+            start: new Color(0.55f, 0.45f, 0.3f), end: new Color(0.7f, 0.62f, 0.48f, 0f),
+            radius: 0.3f, gravity: 1f));
         return o;
     }
 
@@ -128,25 +92,11 @@ public static class EffectTemplates
     public static GameObject Impact()
     {
         var o = new GameObject("Shell Impact");
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Sparks,
-            Duration = 0.05f,
-            BurstCount = 24,
-            LifetimeMin = 0.25f,
-            LifetimeMax = 0.6f,
-            SpeedMin = 2.5f,
-            SpeedMax = 6f,
-            SizeMin = 0.06f,
-            SizeMax = 0.12f,
-            StartColor = new Color(1f, 0.9f, 0.55f),
-            EndColor = new Color(1f, 0.45f, 0.1f, 0f),
-            GravityFactor = 1f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.1f,
-            Sound = AudioClip.Of(AudioClipKind.Hit),
-            SoundVolume = 0.8f,
-        });
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Sparks, duration: 0.05f, count: 24,
+            lifetime: (0.25f, 0.6f), speed: (2.5f, 6f), size: (0.06f, 0.12f),
+            start: new Color(1f, 0.9f, 0.55f), end: new Color(1f, 0.45f, 0.1f, 0f),
+            radius: 0.1f, gravity: 1f, sound: AudioClip.Of(AudioClipKind.Hit), soundVolume: 0.8f));
         o.AddComponent(Fireball(10, 0.15f));
         o.AddComponent(new DestroyTime { timer = 1.5f });
         return o;
@@ -176,22 +126,11 @@ public static class EffectTemplates
         return o;
     }
 
-    private static ParticleEffect Fireball(int count, float radius) => new()
-    {
-        Kind = ParticleKind.Explosion,
-        Duration = 0.1f,
-        BurstCount = count,
-        LifetimeMin = 0.3f,
-        LifetimeMax = 0.8f,
-        SpeedMin = 2f,
-        SpeedMax = 6.5f,
-        SizeMin = 0.7f,
-        SizeMax = 1.6f,
-        StartColor = new Color(1f, 0.88f, 0.45f),
-        EndColor = new Color(0.95f, 0.3f, 0.06f, 0f),
-        Shape = EmitShape.Sphere,
-        ShapeRadius = radius,
-    };
+    private static ParticleEffect Fireball(int count, float radius) => Particles.SphereBurst(
+        ParticleKind.Explosion, duration: 0.1f, count: count,
+        lifetime: (0.3f, 0.8f), speed: (2f, 6.5f), size: (0.7f, 1.6f),
+        start: new Color(1f, 0.88f, 0.45f), end: new Color(0.95f, 0.3f, 0.06f, 0f),
+        radius: radius);
 
     private static void Flat(GameObject o, Color color, float height, float diameter)
     {

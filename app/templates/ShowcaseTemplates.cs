@@ -75,61 +75,25 @@ public static class ShowcaseTemplates
     });
 
     /// <summary>Hot sparks from the gun: a new gun power.</summary>
-    public static ParticleEffect GunBurst(GameObject figure) => Effect(figure, "Gun Burst", new Vector3(0.1f, 1.25f, 0.45f), Vector3.Zero, new ParticleEffect
-    {
-        Kind = ParticleKind.Sparks,
-        Duration = 0.1f,
-        BurstCount = 14,
-        LifetimeMin = 0.3f,
-        LifetimeMax = 0.6f,
-        SpeedMin = 1.5f,
-        SpeedMax = 3.5f,
-        SizeMin = 0.16f,
-        SizeMax = 0.28f,
-        StartColor = new Color(1f, 0.85f, 0.4f),
-        EndColor = new Color(1f, 0.35f, 0.08f, 0f),
-        GravityFactor = 0.4f,
-        Shape = EmitShape.Sphere,
-        ShapeRadius = 0.15f,
-    });
+    public static ParticleEffect GunBurst(GameObject figure) => Effect(figure, "Gun Burst", new Vector3(0.1f, 1.25f, 0.45f), Vector3.Zero, Particles.SphereBurst(
+        ParticleKind.Sparks, duration: 0.1f, count: 14,
+        lifetime: (0.3f, 0.6f), speed: (1.5f, 3.5f), size: (0.16f, 0.28f),
+        start: new Color(1f, 0.85f, 0.4f), end: new Color(1f, 0.35f, 0.08f, 0f),
+        radius: 0.15f, gravity: 0.4f));
 
     /// <summary>Blue sparks rising around the body: stronger armour.</summary>
-    public static ParticleEffect ArmourBurst(GameObject figure) => Effect(figure, "Armour Burst", new Vector3(0f, 1.1f, 0f), Vector3.Zero, new ParticleEffect
-    {
-        Kind = ParticleKind.Sparks,
-        Duration = 0.3f,
-        BurstCount = 16,
-        LifetimeMin = 0.6f,
-        LifetimeMax = 1.1f,
-        SpeedMin = 0.5f,
-        SpeedMax = 1.4f,
-        SizeMin = 0.16f,
-        SizeMax = 0.3f,
-        StartColor = new Color(0.55f, 0.9f, 1f),
-        EndColor = new Color(0.2f, 0.45f, 1f, 0f),
-        GravityFactor = -0.45f,
-        Shape = EmitShape.Sphere,
-        ShapeRadius = 0.5f,
-    });
+    public static ParticleEffect ArmourBurst(GameObject figure) => Effect(figure, "Armour Burst", new Vector3(0f, 1.1f, 0f), Vector3.Zero, Particles.SphereBurst(
+        ParticleKind.Sparks, duration: 0.3f, count: 16,
+        lifetime: (0.6f, 1.1f), speed: (0.5f, 1.4f), size: (0.16f, 0.3f),
+        start: new Color(0.55f, 0.9f, 1f), end: new Color(0.2f, 0.45f, 1f, 0f),
+        radius: 0.5f, gravity: -0.45f));
 
     /// <summary>A big golden burst: a strong soldier unlocked.</summary>
-    public static ParticleEffect UnlockBurst(GameObject figure) => Effect(figure, "Unlock Burst", new Vector3(0f, 1f, 0f), Vector3.Zero, new ParticleEffect
-    {
-        Kind = ParticleKind.Sparks,
-        Duration = 0.4f,
-        BurstCount = 60,
-        LifetimeMin = 0.8f,
-        LifetimeMax = 1.6f,
-        SpeedMin = 2f,
-        SpeedMax = 6f,
-        SizeMin = 0.25f,
-        SizeMax = 0.45f,
-        StartColor = new Color(1f, 0.9f, 0.45f),
-        EndColor = new Color(1f, 0.55f, 0.1f, 0f),
-        GravityFactor = 0.5f,
-        Shape = EmitShape.Sphere,
-        ShapeRadius = 0.35f,
-    });
+    public static ParticleEffect UnlockBurst(GameObject figure) => Effect(figure, "Unlock Burst", new Vector3(0f, 1f, 0f), Vector3.Zero, Particles.SphereBurst(
+        ParticleKind.Sparks, duration: 0.4f, count: 60,
+        lifetime: (0.8f, 1.6f), speed: (2f, 6f), size: (0.25f, 0.45f),
+        start: new Color(1f, 0.9f, 0.45f), end: new Color(1f, 0.55f, 0.1f, 0f),
+        radius: 0.35f, gravity: 0.5f));
 
     private static ParticleEffect Effect(GameObject figure, string name, Vector3 at, Vector3 euler, ParticleEffect effect)
     {

@@ -44,40 +44,16 @@ public static class ShotTemplates
     public static GameObject BulletHit()
     {
         var o = new GameObject("Bullet Hit");
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Sparks,
-            Duration = 0.05f,
-            BurstCount = 10,
-            LifetimeMin = 0.15f,
-            LifetimeMax = 0.35f,
-            SpeedMin = 2f,
-            SpeedMax = 5f,
-            SizeMin = 0.04f,
-            SizeMax = 0.09f,
-            StartColor = new Color(1f, 0.9f, 0.55f),
-            EndColor = new Color(1f, 0.5f, 0.1f, 0f),
-            GravityFactor = 1f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.05f,
-        });
-        o.AddComponent(new ParticleEffect
-        {
-            Kind = ParticleKind.Dust,
-            Duration = 0.05f,
-            BurstCount = 7,
-            LifetimeMin = 0.4f,
-            LifetimeMax = 0.8f,
-            SpeedMin = 0.5f,
-            SpeedMax = 1.6f,
-            SizeMin = 0.18f,
-            SizeMax = 0.32f,
-            StartColor = new Color(0.62f, 0.56f, 0.45f, 0.8f),
-            EndColor = new Color(0.7f, 0.66f, 0.58f, 0f),
-            GravityFactor = -0.05f,
-            Shape = EmitShape.Sphere,
-            ShapeRadius = 0.08f,
-        });
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Sparks, duration: 0.05f, count: 10,
+            lifetime: (0.15f, 0.35f), speed: (2f, 5f), size: (0.04f, 0.09f),
+            start: new Color(1f, 0.9f, 0.55f), end: new Color(1f, 0.5f, 0.1f, 0f),
+            radius: 0.05f, gravity: 1f));
+        o.AddComponent(Particles.SphereBurst(
+            ParticleKind.Dust, duration: 0.05f, count: 7,
+            lifetime: (0.4f, 0.8f), speed: (0.5f, 1.6f), size: (0.18f, 0.32f),
+            start: new Color(0.62f, 0.56f, 0.45f, 0.8f), end: new Color(0.7f, 0.66f, 0.58f, 0f),
+            radius: 0.08f, gravity: -0.05f));
         o.AddComponent(new DestroyTime { timer = 1.2f });
         return o;
     }
