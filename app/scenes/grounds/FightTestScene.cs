@@ -47,53 +47,16 @@ public static class FightTestScene
         marsh.AddComponent(new BoxCollider { Size = new Vector3(9f, 0.3f, 9f) });
         marsh.AddComponent(new MeshRenderer(MeshKind.Box, Water) { MeshScale = new Vector3(9f, 0.3f, 9f) }).Material.Emission = new Color(0.02f, 0.06f, 0.06f);
 
-        // The counters as the level sets them at its start.
-        var prefs = w.Prefs;
-        prefs.SetInt(Keys.Spawn, 0);
-        prefs.SetInt(Keys.TemasEdenAsker, 0);
-        prefs.SetInt(Keys.ZemineTemasEtti, 0);
-        prefs.SetInt(Keys.TotalSoldier, 1);
-
-        ScriptedDrop(w, stages);
-    }
-
-    /// <summary>The drop, run at frame ends as the level's drop routine would: one soldier every other frame.</summary>
-    private static void ScriptedDrop(World w, GameObject stages)
-    {
-        var template = SoldierTemplates.Basic();
         // High enough that the parachute's shrink is over before the soldiers land.
-        var points = new[]
+        var template = SoldierTemplates.Basic();
+        var drops = new (GameObject, Vector3)[]
         {
-            new Vector3(-4f, 38f, 2f), new Vector3(-3.5f, 39f, 4f), new Vector3(-1f, 40f, 3f), new Vector3(1f, 38.5f, 4.5f),
-            new Vector3(3.5f, 39.5f, 3f), new Vector3(6f, 38f, 4f), new Vector3(14f, 39f, 6f), new Vector3(-13f, 39f, 1f),
-            new Vector3(-2f, 80f, 8f),
+            (template, new Vector3(-4f, 38f, 2f)), (template, new Vector3(-3.5f, 39f, 4f)), (template, new Vector3(-1f, 40f, 3f)),
+            (template, new Vector3(1f, 38.5f, 4.5f)), (template, new Vector3(3.5f, 39.5f, 3f)), (template, new Vector3(6f, 38f, 4f)),
+            (template, new Vector3(14f, 39f, 6f)), (template, new Vector3(-13f, 39f, 1f)), (template, new Vector3(-2f, 80f, 8f)),
         };
-        const int Basic = 8;
-        var dropped = new List<Soldier>();
-        int frame = 0;
-        Action? tick = null;
-        tick = () =>
-        {
-            // A reload of the scene (or another scene) ends this drop.
-            if (!stages.IsSet())
-            {
-                w.FrameEnded -= tick;
-                return;
-            }
-            frame++;
-            if (frame % 2 == 0 && dropped.Count < points.Length)
-            {
-                dropped.Add(w.Instantiate(template, points[dropped.Count], Quaternion.Identity, stages.Transform).GetComponent<Soldier>()!);
-            }
-            else if (dropped.Count == points.Length && frame > 2 * points.Length + 2)
-            {
-                dropped[0].MayinFollow();
-                w.Prefs.SetInt(Keys.ZemineTemasEtti, 1);
-                w.Prefs.SetInt(Keys.TotalSoldier, Basic);
-                w.FrameEnded -= tick;
-            }
-        };
-        w.FrameEnded += tick;
+        // The first soldier is sent onto a mine once all are out.
+        TestGroundSetup.ScriptedDrop(w, stages, drops, basic: 8, settleFrames: 2, beforeComplete: d => d[0].GetComponent<Soldier>()!.MayinFollow());
     }
 
     private static void Ground(World w)

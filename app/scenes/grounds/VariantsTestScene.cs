@@ -35,49 +35,17 @@ public static class VariantsTestScene
         var stages = w.CreateObject("Stages");
         Defenders(w, stages);
 
-        var prefs = w.Prefs;
-        prefs.SetInt(Keys.Spawn, 0);
-        prefs.SetInt(Keys.TemasEdenAsker, 0);
-        prefs.SetInt(Keys.ZemineTemasEtti, 0);
-        prefs.SetInt(Keys.TotalSoldier, 1);
-
         var squad = new List<GameObject> { SoldierTemplates.Basic(), SoldierTemplates.Basic(1) };
         const int Basic = 2;
         for (int kind = 0; kind < StrongSoldierTemplates.Count; kind++) squad.Add(StrongSoldierTemplates.Template(kind));
+        var drops = new (GameObject, Vector3)[squad.Count];
         for (int i = 0; i < squad.Count; i++)
         {
             var m = w.CreateObject(Names.PositionMarker(i + 1));
             m.Transform.Position = new Vector3(-9f + 2.6f * i, 0f, 10f + 2f * (i % 2));
+            drops[i] = (squad[i], new Vector3(-9f + 2.6f * i, 24f + i % 3, 6f));
         }
-        ScriptedDrop(w, stages, squad, Basic);
-    }
-
-    private static void ScriptedDrop(World w, GameObject stages, List<GameObject> squad, int basic)
-    {
-        int frame = 0, dropped = 0;
-        Action? tick = null;
-        tick = () =>
-        {
-            if (!stages.IsSet())
-            {
-                w.FrameEnded -= tick;
-                return;
-            }
-            frame++;
-            if (frame % 2 == 0 && dropped < squad.Count)
-            {
-                var at = new Vector3(-9f + 2.6f * dropped, 24f + dropped % 3, 6f);
-                w.Instantiate(squad[dropped], at, Quaternion.Identity, stages.Transform);
-                dropped++;
-            }
-            else if (dropped == squad.Count)
-            {
-                w.Prefs.SetInt(Keys.ZemineTemasEtti, 1);
-                w.Prefs.SetInt(Keys.TotalSoldier, basic);
-                w.FrameEnded -= tick;
-            }
-        };
-        w.FrameEnded += tick;
+        TestGroundSetup.ScriptedDrop(w, stages, drops, Basic);
     }
 
     private static void Defenders(World w, GameObject stages)
