@@ -15,6 +15,9 @@ public static class StressScene
     public const int SoldierCount = 200;
     public const int EnemyCount = 100;
 
+    /// <summary>Bullet copies readied per unit when the scene is built.</summary>
+    private const int BulletsPerUnit = 7;
+
     /// <summary>Layers of the four kinds of collider: each side's bullets only ever meet the other side's units.</summary>
     public const int SoldierLayer = 20, EnemyLayer = 21, SoldierBulletLayer = 22, EnemyBulletLayer = 23;
 
@@ -52,6 +55,9 @@ public static class StressScene
         var field = fieldObject.AddComponent(new StressField());
         field.BulletTemplates[0] = Bullet(field, Brass, SoldierBulletLayer);
         field.BulletTemplates[1] = Bullet(field, Tracer, EnemyBulletLayer);
+        // At its height the fight has six or so bullets per unit in the air: make them now, not while it runs.
+        w.WarmPool(field.BulletTemplates[0]!, SoldierCount * BulletsPerUnit);
+        w.WarmPool(field.BulletTemplates[1]!, EnemyCount * BulletsPerUnit);
 
         var soldier = Unit(field, 0, Khaki, SoldierLayer, health: 30f, speed: 4f);
         var enemy = Unit(field, 1, EnemyGrey, EnemyLayer, health: 150f, speed: 0f);

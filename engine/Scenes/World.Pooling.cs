@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Squadfall.Engine;
@@ -26,6 +27,28 @@ public sealed partial class World
         var fresh = TemplateCopier.Copy(template);
         fresh.PoolOrigin = template;
         return fresh;
+    }
+
+    /// <summary>
+    /// Fills the recycling pool of <paramref name="template"/> with waiting copies, and their physics bodies and
+    /// shapes, until <paramref name="count"/> wait (at most 2048). Meant for scene loading: a fight that has that many
+    /// copies alive at once then makes none of them while it runs. Hooks do not run on the waiting copies; each is
+    /// handed out by <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/> as a fresh copy would be.
+    /// Returns how many copies wait, 0 for a template whose copies are not recycled.
+    /// </summary>
+    public int WarmPool(GameObject template, int count)
+    {
+        if (!template.PoolCopies || !TemplateCopier.CanReuse(template)) return 0;
+        var pool = _pools.GetValue(template, static _ => new Stack<GameObject>());
+        int target = Math.Clamp(count, 0, MaxPooledCopies);
+        while (pool.Count < target)
+        {
+            var copy = TemplateCopier.Copy(template);
+            copy.PoolOrigin = template;
+            Physics.Warm(copy);
+            pool.Push(copy);
+        }
+        return pool.Count;
     }
 
     /// <summary>At teardown: a recycled template's copy that still has its template's shape waits for the next copy.</summary>

@@ -134,4 +134,31 @@ public class PooledCopyTests
         _test.Step();
         Assert.NotSame(a, World.Instantiate(plain, Vector3.Zero, Quaternion.Identity));
     }
+
+    [Fact]
+    public void AWarmedPool_HandsOutCopiesThatNeverLived_AsFreshCopies_WithTheirPhysicsReady()
+    {
+        var template = Template();
+        var wall = new GameObject("wall", new BoxCollider { Size = new Vector3(1f, 4f, 40f), IsTrigger = false });
+        wall.Transform.Position = new Vector3(3f, 0f, 0f);
+        World.Add(wall);
+        _test.Step();
+        Assert.Equal(0, World.WarmPool(Template(pool: false), 10));
+        Assert.Equal(40, World.WarmPool(template, 40));
+        Assert.Equal(40, World.WarmPool(template, 5)); // never takes copies away
+        Assert.Equal(0, World.CountWithTag("Bullet")); // waiting copies are not in the scene
+        int bodies = World.Physics.SimulatedBodyCount;
+
+        var copies = new GameObject[40];
+        for (int i = 0; i < copies.Length; i++) copies[i] = World.Instantiate(template, new Vector3(3f, 0f, i - 20f), Quaternion.Identity);
+        _test.Step();
+
+        Assert.Equal(bodies, World.Physics.SimulatedBodyCount); // the readied bodies were used, none made
+        foreach (var copy in copies)
+        {
+            var shot = copy.GetComponent<Shot>()!;
+            Assert.Equal((1, 1, 11f, 1), (shot.Creates, shot.Starts, shot.Damage, shot.Triggers));
+            Assert.Same(shot, shot.Self);
+        }
+    }
 }
