@@ -7,7 +7,9 @@ namespace Squadfall.Bench;
 /// <summary>
 /// A whole headless autoplay run, timed from the first frame to the last:
 /// <c>dotnet run -c Release --project bench -- --autoplay-run [levels] [seed] [runs]</c>.
-/// Each run gets a fresh data folder; the first run includes JIT warm-up, so later runs are the steady figure.
+/// Prints, per run, its frames, time, speed against real time, bytes allocated per frame (level loads included)
+/// and the young-generation collections. Each run gets a fresh data folder; the first run includes JIT warm-up,
+/// so later runs are the steady figure.
 /// </summary>
 public static class AutoplayRun
 {
@@ -27,7 +29,8 @@ public static class AutoplayRun
                 ?? throw new InvalidOperationException(error);
             var outcomes = new StringWriter();
             int frames = 0;
-            long elapsed;
+            long elapsed, allocated;
+            int gc0;
             // The game's own console chatter would be timed too; keep only the outcome lines.
             Console.SetOut(TextWriter.Null);
             try
@@ -37,12 +40,16 @@ public static class AutoplayRun
                 world.AddSystem(new OutcomeReporter(world, null, outcomes));
                 if (!game.Start(options)) return 1;
                 long start = Stopwatch.GetTimestamp();
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+                gc0 = GC.CollectionCount(0);
                 while (!world.QuitRequested)
                 {
                     world.Frame(HeadlessHost.FrameTime);
                     frames++;
                 }
                 elapsed = Stopwatch.GetTimestamp() - start;
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                gc0 = GC.CollectionCount(0) - gc0;
             }
             finally
             {
@@ -54,7 +61,7 @@ public static class AutoplayRun
             double realTime = frames * HeadlessHost.FrameTime * 1000.0 / ms;
             realOut.Write(outcomes.ToString());
             realOut.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {r + 1}: frames={frames} ms={ms:F1} us/frame={us:F1} x-real-time={realTime:F0}"));
+                $"run {r + 1}: frames={frames} ms={ms:F1} us/frame={us:F1} x-real-time={realTime:F0} alloc_bytes_per_frame={allocated / Math.Max(1, frames)} gc0={gc0}"));
         }
         return 0;
     }
