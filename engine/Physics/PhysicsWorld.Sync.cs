@@ -74,7 +74,8 @@ public sealed partial class PhysicsWorld
     /// Puts a body at the pose the game gave its transform, for the coming step. A kinematic body that only moved a
     /// short way gets the velocity that carries it there in the step: it pushes what is in its way, and Jitter sizes
     /// its broad-phase box for the motion instead of re-sorting the body at once and again every step, which is what
-    /// a teleport costs. Anything else is teleported.
+    /// a teleport costs. Anything else is teleported (<see cref="BodyPose"/>); a kinematic body that only turned is
+    /// re-sorted at the end of the step if it has to be.
     /// </summary>
     private static void Place(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Vector3 p, Quaternion q, float dt)
     {
@@ -88,9 +89,10 @@ public sealed partial class PhysicsWorld
                 rb.GlideVelocity = (p - from) / dt;
                 return;
             }
-            body.Position = p;
+            BodyPose.Set(body, p, q != rb.WrittenRotation ? q : body.Orientation);
+            return;
         }
-        if (q != rb.WrittenRotation) body.Orientation = q;
+        if (q != rb.WrittenRotation) BodyPose.Turn(body, q);
     }
 
     /// <summary>
