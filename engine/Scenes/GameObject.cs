@@ -243,6 +243,12 @@ public sealed class GameObject
     /// <summary>Counts the times this object was recycled, so what was meant for an earlier life can tell.</summary>
     internal int Generation;
 
+    /// <summary>When the earliest delayed removal waiting for this life of the object is due (see <see cref="World.Destroy(GameObject?, float)"/>).</summary>
+    internal double RemovalDue = double.PositiveInfinity;
+
+    /// <summary>The <see cref="Generation"/> that <see cref="RemovalDue"/> was set in.</summary>
+    internal int RemovalDueGeneration = -1;
+
     /// <summary>A torn-down copy takes up its template's name, tag, flag and placement again (see TemplateCopier.Reuse).</summary>
     internal void ResetForReuse(GameObject template)
     {

@@ -56,17 +56,22 @@ public sealed partial class World
     {
         if (_delayedRemovals.Count == 0) return;
         double now = Clock.TimePrecise;
+        // Latest first, as they always went; Destroy runs no hooks, so the list holds still meanwhile.
         for (int i = _delayedRemovals.Count - 1; i >= 0; i--)
         {
             var (obj, due, generation) = _delayedRemovals[i];
-            // A recycled copy is a new object: a removal meant for its earlier life does not touch it.
-            if (obj.IsRemoved || obj.Generation != generation) { _delayedRemovals.RemoveAt(i); continue; }
-            if (now + 1e-6 >= due)
-            {
-                _delayedRemovals.RemoveAt(i);
-                Destroy(obj);
-            }
+            if (!obj.IsRemoved && obj.Generation == generation && now + 1e-6 >= due) Destroy(obj);
         }
+        // Then what is done or moot goes in one pass: a removed object, or a recycled copy, which is a new object
+        // that a removal meant for its earlier life does not touch.
+        int kept = 0;
+        for (int i = 0; i < _delayedRemovals.Count; i++)
+        {
+            var entry = _delayedRemovals[i];
+            if (entry.Obj.IsRemoved || entry.Obj.Generation != entry.Generation) continue;
+            _delayedRemovals[kept++] = entry;
+        }
+        _delayedRemovals.RemoveRange(kept, _delayedRemovals.Count - kept);
     }
 
     private void RunStarts()

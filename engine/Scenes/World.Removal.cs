@@ -21,7 +21,13 @@ public sealed partial class World
     {
         if (obj == null || obj.IsRemoved) return;
         if (!(delay > 0f)) { Destroy(obj); return; }
-        _delayedRemovals.Add((obj, Clock.TimePrecise + delay, obj.Generation));
+        double due = Clock.TimePrecise + delay;
+        // A removal already waiting that comes no later makes this one moot; a shot that grazes a crowd asks for
+        // its own removal once per body it touches.
+        if (obj.RemovalDueGeneration == obj.Generation && obj.RemovalDue <= due) return;
+        obj.RemovalDue = due;
+        obj.RemovalDueGeneration = obj.Generation;
+        _delayedRemovals.Add((obj, due, obj.Generation));
     }
 
     /// <summary>Removes one component (not the transform) at the end of the frame; it tests as unset at once.</summary>
