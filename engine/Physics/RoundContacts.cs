@@ -14,7 +14,7 @@ namespace Squadfall.Engine;
 /// </summary>
 /// <remarks>
 /// Runs from the broad-phase filter, which Jitter also consults for continuous collision; the engine never turns
-/// that on, so the filter is only ever called from the step's own detection.
+/// that on, so the filter is only ever called from the step's own detection, on the one thread the engine steps on.
 /// </remarks>
 internal static class RoundContacts
 {
@@ -48,18 +48,32 @@ internal static class RoundContacts
 
         var filter = world.NarrowPhaseFilter;
         if (filter != null && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return true;
-        if (world.EnableAuxiliaryContactPoints)
+        // What Jitter's RegisterContact does, without its locks: the step runs on one thread here, and the arbiter's
+        // own lock always takes the runtime's slow path (Jitter hashes arbiters into sets), which in a crowd was a
+        // fifth of the frame.
+        world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, bodyA, bodyB, out var arbiter);
+        ref var data = ref arbiter.Handle.Data;
+        if (!world.PersistentContactManifold) data.UsageMask = 0u;
+        data.ResetMode(ContactData.SolveMode.None);
+        // A small sphere's support points round the normal fall within Jitter's merge distance of each other, so its
+        // manifold is the one contact point anyway; building it was a third of the cost of a bullet in a crowd.
+        if (world.EnableAuxiliaryContactPoints && !IsSmallSphere(a) && !IsSmallSphere(b))
         {
             var manifold = default(CollisionManifold);
             manifold.BuildManifold(a, b, pointA, pointB, normal);
-            world.RegisterContact(a.ShapeId, b.ShapeId, bodyA, bodyB, normal, ref manifold, ContactData.SolveMode.None);
+            var onA = manifold.ManifoldA;
+            var onB = manifold.ManifoldB;
+            for (int i = 0; i < manifold.Count; i++) data.AddContact(onA[i], onB[i], normal);
         }
         else
         {
-            world.RegisterContact(a.ShapeId, b.ShapeId, bodyA, bodyB, pointA, pointB, normal, ContactData.SolveMode.None);
+            data.AddContact(pointA, pointB, normal);
         }
         return true;
     }
+
+    /// <summary>Jitter merges manifold points closer than about 0.03; its probe directions lie 0.01 apart.</summary>
+    private static bool IsSmallSphere(ColliderShape s) => s.HalfSegment.LengthSquared() == 0f && s.Radius <= 1f;
 
     internal enum Contact { Apart, Touching, Undecided }
 
