@@ -60,4 +60,21 @@ internal sealed class ColliderShape : TransformedShape
                 };
         }
     }
+
+    /// <summary>
+    /// A round shape on a kinematic body is bounded by the box it fills in every turn about the body's origin. The game
+    /// turns such bodies by their transforms (units facing their targets, every frame), and a turned shape that left
+    /// its broad-phase box was re-sorted against every box it touched: in a crowd on one spot, hundreds per turn. With
+    /// this bound turning never re-sorts it, only moving does. Dynamic bodies keep the tight box: Jitter moves them.
+    /// </summary>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
+        {
+            var reach = new JVector(Centre.Length() + HalfSegment.Length() + Radius);
+            box = new JBoundingBox(position - reach, position + reach);
+            return;
+        }
+        base.CalculateBoundingBox(orientation, position, out box);
+    }
 }
