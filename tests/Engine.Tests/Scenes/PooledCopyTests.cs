@@ -83,6 +83,9 @@ public class PooledCopyTests
         _test.RunFor(1.5f);
         Assert.True(second.IsSet(), "the earlier life's delayed removal is void");
         Assert.Equal(Vector3.One, second.Transform.LocalScale);
+        World.Destroy(second, 2f); // later than the void one was due: still its own
+        _test.RunFor(2.1f);
+        Assert.False(second.IsSet());
     }
 
     [Fact]

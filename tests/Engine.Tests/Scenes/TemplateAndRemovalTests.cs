@@ -113,6 +113,24 @@ public class TemplateAndRemovalTests
         Assert.False(obj.IsSet());
     }
 
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(1f, 1f)]
+    public void OfSeveralDelayedRemovals_TheEarliestCounts(float first, float second)
+    {
+        var t = new TestWorld();
+        var obj = t.World.CreateObject("crate");
+        t.World.Destroy(obj, first);
+        t.RunFor(0.1f);
+        t.World.Destroy(obj, second - 0.1f);
+        float due = MathF.Min(first, second);
+        t.RunFor(due - 0.2f);
+        Assert.True(obj.IsSet());
+        t.RunFor(0.2f);
+        Assert.False(obj.IsSet());
+    }
+
     [Fact]
     public void RemovingAComponent_LeavesTheObject()
     {
