@@ -16,7 +16,7 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     /// <summary>What the shape was built from; a collider that comes back with an equal plan can take this shape again.</summary>
-    public ShapePlan Plan { get; }
+    public ShapePlan Plan { get; private set; }
 
     public Collider Collider { get; }
 
@@ -29,13 +29,13 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Spheres and capsules: a segment swept by <see cref="Radius"/>, which <see cref="RoundContacts"/> can touch exactly.</summary>
     public bool IsRound { get; private init; }
 
-    public float Radius { get; private init; }
+    public float Radius { get; private set; }
 
     /// <summary>Middle of the segment in the body frame.</summary>
-    public JVector Centre { get; private init; }
+    public JVector Centre { get; private set; }
 
     /// <summary>Half the segment in the body frame (zero for a sphere).</summary>
-    public JVector HalfSegment { get; private init; }
+    public JVector HalfSegment { get; private set; }
 
     public static ColliderShape Create(Collider collider, in ShapePlan plan)
     {
@@ -76,5 +76,40 @@ internal sealed class ColliderShape : TransformedShape
             return;
         }
         base.CalculateBoundingBox(orientation, position, out box);
+    }
+
+    /// <summary>Whether <paramref name="plan"/> differs from this shape's only in sizes and placement.</summary>
+    public bool CanTake(in ShapePlan plan) => plan.Kind == Plan.Kind && plan.IsTrigger == IsTrigger && plan.Layer == Layer;
+
+    /// <summary>
+    /// Gives the shape the sizes and placement of <paramref name="plan"/> (see <see cref="CanTake"/>) where it stands,
+    /// so a collider whose object is being scaled does not leave and re-enter the broad phase every step.
+    /// </summary>
+    public void Take(in ShapePlan plan)
+    {
+        JMatrix rotation = JMatrix.CreateFromQuaternion(plan.Rotation);
+        JVector offset = plan.Offset;
+        switch (OriginalShape)
+        {
+            case BoxShape box:
+                box.Size = plan.Dims;
+                break;
+            case SphereShape sphere:
+                sphere.Radius = plan.Dims.X;
+                Radius = plan.Dims.X;
+                Centre = offset;
+                break;
+            case CapsuleShape capsule:
+                float length = MathF.Max(0f, plan.Dims.Y - 2f * plan.Dims.X);
+                capsule.Radius = plan.Dims.X;
+                capsule.Length = length;
+                Radius = plan.Dims.X;
+                Centre = offset;
+                HalfSegment = JVector.Transform(JVector.UnitY, rotation) * (0.5f * length);
+                break;
+        }
+        Translation = offset;
+        Transformation = rotation;
+        Plan = plan;
     }
 }

@@ -145,6 +145,15 @@ public sealed partial class PhysicsWorld
             if (owner == null) PlaceStatic(c);
             return;
         }
+        if (c.Shape != null && owner != null && c.Owner == owner && c.Shape.CanTake(plan))
+        {
+            // Scaled, or moved within its body: the moving body's shape is resized where it stands.
+            c.Shape.Take(plan);
+            c.Plan = plan;
+            NoteThickness(plan);
+            MarkMassDirty(owner);
+            return;
+        }
         if (c.Shape != null) DetachShape(c);
         AttachShape(c, owner, plan);
         if (!c.Registered)

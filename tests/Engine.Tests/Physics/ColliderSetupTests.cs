@@ -35,6 +35,39 @@ public class ColliderSetupTests
         Assert.Equal(surfaceY, top.Point.Y, 3);
     }
 
+    /// <summary>A body that grows step by step, as a tweened scale does: rays, mass and round contacts follow its size.</summary>
+    [Theory]
+    [InlineData(Shape.Box, 1f)]
+    [InlineData(Shape.Sphere, 0.5f)]
+    [InlineData(Shape.CapsuleX, 2f)]
+    public void AGrowingBody_ColliderFollowsItsScale(Shape shape, float halfX)
+    {
+        Collider collider = shape switch
+        {
+            Shape.Box => new BoxCollider { Size = new Vector3(2f, 1f, 1f) },
+            Shape.Sphere => new SphereCollider(),
+            _ => new CapsuleCollider { Direction = CapsuleAxis.X, Height = 4f },
+        };
+        collider.Center = new Vector3(0f, 1f, 0f);
+        var o = _world.Add(new GameObject("grower", collider, new Rigidbody { IsKinematic = true, UseGravity = false }));
+        var ball = Scene.Ball(_world, "ball", new Vector3(0f, 3f, 1.8f), radius: 0.5f, kinematic: true, gravity: false, trigger: true);
+        var probe = ball.Probe();
+        _world.Tick();
+        Assert.Equal(0, probe.Count("enter"));
+
+        for (int step = 1; step <= 10; step++)
+        {
+            o.Transform.LocalScale = new Vector3(1f + 0.2f * step);
+            _world.Tick();
+        }
+
+        // Scale 3: the centre at y 3, the side 3 × halfX out along X, 1.5 out along Z, where the ball now reaches it.
+        Assert.True(_world.Physics.Raycast(new Vector3(20f, 3f, 0f), -Vector3.UnitX, 100f, out var side));
+        Assert.Equal(3f * halfX, side.Point.X, 3);
+        Assert.False(_world.Physics.Raycast(new Vector3(20f, 1f, 0f), -Vector3.UnitX, 100f, out _), "the shape moved up with its centre");
+        Assert.Equal(1, probe.Count("enter"));
+    }
+
     [Fact]
     public void StaticCollider_FollowsItsTransform_AndItsCentreScales()
     {
