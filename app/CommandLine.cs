@@ -34,7 +34,7 @@ public sealed record CommandLine
           --levels N          with --autoplay, quit after N level outcomes
           --no-upgrades       with --autoplay, the built-in player buys no upgrades
           --screenshot PATH   with a window, save a PNG of the last frame before quitting
-          --frame-stats       with a window, print frame times and start-up time at the end
+          --frame-stats       print frame times at the end (with a window also the start-up time)
           --level-dir DIR     play the level files in DIR instead of the built-in ones
           --check-levels DIR  report every problem of every level file in DIR; exit 1 if one is unusable
           --sound-log PATH    with a window, write one line per sound played (time, clip, volume) to PATH

@@ -100,6 +100,16 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessFrameStats_CountEveryFrame_AndNameTheSlowest()
+    {
+        var run = AppProcess.Run(["--headless", "--frames", "20", "--frame-stats", "--data-dir", _data.Path, "--seed", "1"], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        string line = Assert.Single(run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^frame-stats frames=20 mean_ms=[\d.]+ median_ms=[\d.]+ p95_ms=[\d.]+ max_ms=[\d.]+ max_frame=([1-9]|1\d|20) next_max_ms=[\d.]+$", line);
+    }
+
+    [Fact]
     public void Help_NamesTheScenes()
     {
         var o = CommandLine.Parse(new[] { "--help" }, out _)!;
