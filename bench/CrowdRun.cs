@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Squadfall.App.Content;
 using Squadfall.App.Hosting;
 using Squadfall.App.Templates;
 using Squadfall.Engine;
@@ -8,14 +11,24 @@ using Squadfall.Game;
 namespace Squadfall.Bench;
 
 /// <summary>
-/// The first level with <c>count</c> riflemen more, all standing on the spot of its first one, played by the built-in
-/// player: <c>dotnet run -c Release --project bench -- --crowd [count] [frames]</c>. Overlapping units must not make
-/// a frame explode. Prints <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=…</c>.
+/// The first level crowded on the spot of its first enemy, played by the built-in player.
+/// <c>dotnet run -c Release --project bench -- --crowd [count] [frames]</c> adds <c>count</c> riflemen to the level's
+/// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
+/// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
+/// would be. Overlapping units must not make a frame explode. Prints
+/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=…</c> (<c>crowd-level …</c>).
 /// </summary>
 public static class CrowdRun
 {
-    public static int Run(IReadOnlyList<string> args)
+    // The app's own tiering (app/Squadfall.App.csproj). With the runtime's default the counting of calls before
+    // optimising starts over while new methods keep being called, so a level's first seconds, where a crowd's heavy
+    // frames fall, ran unoptimised code: four times slower than the game itself runs them.
+    private static readonly (string Name, string Value)[] AppTiering =
+        [("DOTNET_TieredPGO", "0"), ("DOTNET_TC_CallCountingDelayMs", "0")];
+
+    public static int Run(IReadOnlyList<string> args, bool fromFile)
     {
+        if (AppTiering.Any(s => Environment.GetEnvironmentVariable(s.Name) != s.Value)) return RunAsTheApp([fromFile ? "--crowd-level" : "--crowd", .. args]);
         int count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         int frames = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
         string data = Path.Combine(Path.GetTempPath(), "squadfall-crowd-" + Guid.NewGuid().ToString("N"));
@@ -26,12 +39,18 @@ public static class CrowdRun
         Console.SetOut(TextWriter.Null);
         try
         {
-            var options = Squadfall.App.CommandLine.Parse(["--headless", "--autoplay", "--levels", "1", "--seed", "1", "--scene", Squadfall.Game.Names.GameScene, "--data-dir", data], out var error)
-                ?? throw new InvalidOperationException(error);
+            List<string> line = ["--headless", "--autoplay", "--levels", "1", "--seed", "1", "--scene", Squadfall.Game.Names.GameScene, "--data-dir", data];
+            if (fromFile)
+            {
+                string levels = Path.Combine(data, "levels");
+                WriteCrowdedLevel(levels, count);
+                line.AddRange(["--level-dir", levels]);
+            }
+            var options = Squadfall.App.CommandLine.Parse(line, out var error) ?? throw new InvalidOperationException(error);
             using var game = GameSession.Open(options);
             var world = game.World;
             if (!game.Start(options)) return 1;
-            enemies = Crowd(world, count);
+            enemies = fromFile ? EnemyParent(world).ChildCount : Crowd(world, count);
             for (int i = 0; i < frames && !world.QuitRequested; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -44,10 +63,24 @@ public static class CrowdRun
             Console.SetOut(realOut);
             Directory.Delete(data, true);
         }
-        times.Sort();
-        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd enemies={enemies} frames={times.Count} median_ms={times[times.Count / 2]:F3} p95_ms={times[(int)(times.Count * 0.95)]:F3} max_ms={times[^1]:F3}"));
+        string stats = HeadlessHost.Stats(times)["frame-stats ".Length..];
+        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(fromFile ? "crowd-level" : "crowd")} enemies={enemies} {stats}"));
         return 0;
+    }
+
+    /// <summary>Runs this same command again in a process with the app's tiering, and hands back what it printed.</summary>
+    private static int RunAsTheApp(IEnumerable<string> args)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
+        var start = new ProcessStartInfo(self) { UseShellExecute = false };
+        // Under `dotnet Squadfall.Bench.dll` the process is the host, and the assembly its first argument.
+        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.Ordinal))
+            start.ArgumentList.Add(typeof(CrowdRun).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in AppTiering) start.Environment[name] = value;
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + self);
+        child.WaitForExit();
+        return child.ExitCode;
     }
 
     /// <summary>Puts <paramref name="count"/> more riflemen on the first enemy's spot in the first level's template.</summary>
@@ -64,9 +97,33 @@ public static class CrowdRun
             enemy.Name = $"Crowd {i + 1}";
             enemy.Transform.LocalPosition = spot;
             enemy.Transform.SetParent(parent, false);
-            Squadfall.App.Content.LevelBuilder.AimAt(enemy, stages);
+            LevelBuilder.AimAt(enemy, stages);
         }
         return parent.ChildCount;
+    }
+
+    private static Transform EnemyParent(World world)
+    {
+        var manager = world.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("No game manager.");
+        return Find(manager.Levels[0], t => t.GameObject.CompareTag(Tags.EnemyParent)) ?? throw new InvalidOperationException("No enemy parent.");
+    }
+
+    /// <summary>The first built-in level's file with its enemies replaced by <paramref name="count"/> basic riflemen on its first enemy's spot.</summary>
+    private static void WriteCrowdedLevel(string folder, int count)
+    {
+        string source = Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json").Order(StringComparer.Ordinal).First();
+        var level = JsonNode.Parse(File.ReadAllText(source), documentOptions: new JsonDocumentOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        })!.AsObject();
+        var enemies = level["enemies"]!.AsArray();
+        var spot = enemies[0]!["position"]!.ToJsonString();
+        // A file holds at most 500 enemies, so here they all stand on the one spot.
+        enemies.Clear();
+        for (int i = 0; i < count; i++) enemies.Add(JsonNode.Parse($$"""{ "kind": "basic", "position": {{spot}} }"""));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, Path.GetFileName(source)), level.ToJsonString());
     }
 
     private static Transform? Find(GameObject root, Func<Transform, bool> match)
