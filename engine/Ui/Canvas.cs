@@ -56,7 +56,9 @@ public sealed class Canvas : Component
         float player = World?.Ui.Scale ?? 1f;
         var reference = ReferenceResolution;
         if (!(reference.X > 0f && reference.Y > 0f && screenSize.X > 0f && screenSize.Y > 0f)) return player;
-        if (ScaleMode == CanvasScaleMode.Expand) return player * MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+        // A layout that fills its reference rect cannot grow past the window without spilling off it, so here the
+        // player's scale only shrinks.
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(player, 1f) * MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
         // Blending in log space keeps the scale fair between a wide and a tall window.
         float logWidth = MathF.Log2(screenSize.X / reference.X);
         float logHeight = MathF.Log2(screenSize.Y / reference.Y);

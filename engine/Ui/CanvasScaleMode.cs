@@ -9,6 +9,6 @@ public enum CanvasScaleMode
     /// <summary>Units scale with the window, matching its width, its height or a blend (<see cref="Canvas.MatchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
 
-    /// <summary>Units scale so the whole reference rect fits the window (the smaller of the two ratios): nothing laid out overlaps in a narrow or wide window.</summary>
+    /// <summary>Units scale so the whole reference rect fits the window (the smaller of the two ratios): nothing laid out overlaps in a narrow or wide window. A player's UI scale above 1 does not grow it past that fit.</summary>
     Expand,
 }

@@ -34,7 +34,7 @@ public sealed partial class UiSystem
         world.Input.Log ??= world.Log;
     }
 
-    /// <summary>The player's UI scale, a multiplier on every scaling canvas (0.5..2; 1 as designed).</summary>
+    /// <summary>The player's UI scale, a multiplier on every scaling canvas (0.5..2; 1 as designed); an <see cref="CanvasScaleMode.Expand"/> canvas takes it only below 1.</summary>
     public float Scale
     {
         get => _playerScale;

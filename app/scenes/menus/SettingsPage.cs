@@ -18,7 +18,8 @@ public sealed class SettingsPage
         (1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (720, 1280), (900, 1600),
     ];
 
-    public static readonly float[] UiScales = [0.75f, 0.9f, 1f, 1.1f, 1.25f, 1.5f];
+    /// <summary>The screens fill the window at 100 %, so the scale only goes down (a stored larger value acts as 100 %).</summary>
+    public static readonly float[] UiScales = [0.75f, 0.9f, 1f];
 
     private readonly World _world;
     private readonly PlayerSettings _settings;
@@ -73,9 +74,11 @@ public sealed class SettingsPage
         int h = _settings.WindowHeight > 0 ? _settings.WindowHeight : (int)screen.Y;
         _size.Text = string.Create(CultureInfo.InvariantCulture, $"{w} × {h}");
         _size.Interactable = !_settings.Fullscreen;
-        _scale.Text = Percent(_settings.UiScale);
+        _scale.Text = Percent(ShownUiScale);
         _frameTime.Text = _settings.ShowFrameTime ? "ON" : "OFF";
     }
+
+    private float ShownUiScale => MathF.Min(_settings.UiScale, UiScales[^1]);
 
     private static string Percent(float v) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f):0}%");
 
@@ -99,7 +102,8 @@ public sealed class SettingsPage
 
     private void NextUiScale()
     {
-        int at = Array.FindIndex(UiScales, s => MathF.Abs(s - _settings.UiScale) < 0.01f);
+        float now = ShownUiScale;
+        int at = Array.FindIndex(UiScales, s => MathF.Abs(s - now) < 0.01f);
         _settings.UiScale = UiScales[(at + 1) % UiScales.Length];
         Changed();
     }

@@ -17,4 +17,17 @@ public class CanvasExpandTests
         Assert.True(1920f * canvas.PixelsPerUnit(new Vector2(w, h)) <= w + 0.01f);
         Assert.True(1080f * canvas.PixelsPerUnit(new Vector2(w, h)) <= h + 0.01f);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f, 0.6666667f)]
+    [InlineData(720, 1280, 1.25f, 0.375f)]
+    [InlineData(1280, 720, 0.75f, 0.5f)]
+    public void Expand_PlayerScaleShrinks_ButNeverPushesTheLayoutOffTheWindow(float w, float h, float player, float scale)
+    {
+        var ui = new UiFixture(w, h);
+        ui.World.Ui.Scale = player;
+        var canvas = ui.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        Assert.Equal(scale, canvas.PixelsPerUnit(new Vector2(w, h)), 5);
+    }
 }
