@@ -96,8 +96,9 @@ internal sealed class ShooterHud
         // Objective, top left; help line, top centre.
         var objective = Panel(w, canvas, "Objective", new Vector2(0f, 1f), new Vector2(360f, 76f), new Vector2(220f, -58f), PanelDark, 26f);
         h.Riflemen = Label(w, objective.GameObject, "Riflemen Left", "RIFLEMEN LEFT 10", new Vector2(0.5f, 0.5f), new Vector2(340f, 60f), Vector2.Zero, 32f, Text, bold: true);
-        var help = Panel(w, canvas, "Help", new Vector2(0.5f, 1f), new Vector2(1240f, 46f), new Vector2(80f, -40f), new Color(0.09f, 0.11f, 0.15f, 0.6f), 20f);
-        h.HelpLine = Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1220f, 40f), Vector2.Zero, 20f, Muted);
+        // Wide enough for the longest line at a size that still reads in a small window; it starts right of the objective.
+        var help = Panel(w, canvas, "Help", new Vector2(0.5f, 1f), new Vector2(1420f, 52f), new Vector2(170f, -46f), new Color(0.09f, 0.11f, 0.15f, 0.72f), 22f);
+        h.HelpLine = Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1400f, 46f), Vector2.Zero, 23f, Text);
 
         // End of round.
         h.EndPanel = Stretch(w, canvas, "End Panel");
