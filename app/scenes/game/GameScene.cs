@@ -46,7 +46,7 @@ public static class GameScene
         main.Transform.Position = new Vector3(0, 40, -30);
         main.Transform.EulerAngles = new Vector3(38, 0, 0);
         // Wide enough that the ad banner along the bottom covers only ground, not the mines and positions nearest the camera.
-        main.AddComponent(new Camera { FieldOfView = 63f, Depth = 1, Far = 400f });
+        WideFraming.On(main.AddComponent(new Camera { FieldOfView = 63f, Depth = 1, Far = 400f }));
         main.AddComponent(new CameraControl()).Enabled = false;
 
         var stand = UpgradeStand.Build(w);

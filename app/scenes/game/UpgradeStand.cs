@@ -70,7 +70,7 @@ internal static class UpgradeStand
         var cam = w.CreateObject("Menu Camera");
         cam.Transform.Position = stand.Transform.TransformPoint(new Vector3(0.9f, 4.6f, -10.4f));
         cam.Transform.LookAt(stand.Transform.TransformPoint(new Vector3(1.5f, 0.6f, 1.4f)));
-        cam.AddComponent(new Camera { FieldOfView = 50f, Depth = 0, Far = 400f });
+        WideFraming.On(cam.AddComponent(new Camera { FieldOfView = 50f, Depth = 0, Far = 400f }));
         cam.AddComponent(new CameraLookAtPlane { plane = plane.Transform });
         return new Parts(stand, figures, plane, cam);
     }

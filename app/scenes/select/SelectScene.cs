@@ -38,7 +38,7 @@ public static class SelectScene
         cam.Tag = Tags.MainCamera;
         cam.Transform.Position = new Vector3(0f, 2.9f, -7.6f);
         cam.Transform.LookAt(new Vector3(0f, 0.75f, 1.6f));
-        cam.AddComponent(new Camera { FieldOfView = 50f, Far = 200f });
+        WideFraming.On(cam.AddComponent(new Camera { FieldOfView = 50f, Far = 200f }));
 
         var root = w.CreateObject("Parade Ground");
         Part(root, "Grass", MeshKind.Plane, Ground, Vector3.Zero, new Vector3(200f, 1f, 200f), shadows: false);
