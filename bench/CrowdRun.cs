@@ -20,15 +20,15 @@ namespace Squadfall.Bench;
 /// </summary>
 public static class CrowdRun
 {
-    // The app's own tiering (app/Squadfall.App.csproj). With the runtime's default the counting of calls before
-    // optimising starts over while new methods keep being called, so a level's first seconds, where a crowd's heavy
-    // frames fall, ran unoptimised code: four times slower than the game itself runs them.
-    private static readonly (string Name, string Value)[] AppTiering =
-        [("DOTNET_TieredPGO", "0"), ("DOTNET_TC_CallCountingDelayMs", "0")];
+    // The app's own runtime settings (app/Squadfall.App.csproj). With the runtime's default tiering the counting of
+    // calls before optimising starts over while new methods keep being called, so a level's first seconds, where a
+    // crowd's heavy frames fall, ran unoptimised code: four times slower than the game itself runs them.
+    private static readonly (string Name, string Value)[] AppRuntime =
+        [("DOTNET_TieredPGO", "0"), ("DOTNET_TC_CallCountingDelayMs", "0"), ("DOTNET_GCLOHThreshold", "0x100000")];
 
     public static int Run(IReadOnlyList<string> args, bool fromFile)
     {
-        if (AppTiering.Any(s => Environment.GetEnvironmentVariable(s.Name) != s.Value)) return RunAsTheApp([fromFile ? "--crowd-level" : "--crowd", .. args]);
+        if (AppRuntime.Any(s => Environment.GetEnvironmentVariable(s.Name) != s.Value)) return RunAsTheApp([fromFile ? "--crowd-level" : "--crowd", .. args]);
         int count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         int frames = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
         string data = Path.Combine(Path.GetTempPath(), "squadfall-crowd-" + Guid.NewGuid().ToString("N"));
@@ -68,7 +68,7 @@ public static class CrowdRun
         return 0;
     }
 
-    /// <summary>Runs this same command again in a process with the app's tiering, and hands back what it printed.</summary>
+    /// <summary>Runs this same command again in a process with the app's runtime settings; it prints for itself.</summary>
     private static int RunAsTheApp(IEnumerable<string> args)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
@@ -77,7 +77,7 @@ public static class CrowdRun
         if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.Ordinal))
             start.ArgumentList.Add(typeof(CrowdRun).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in AppTiering) start.Environment[name] = value;
+        foreach (var (name, value) in AppRuntime) start.Environment[name] = value;
         using var child = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + self);
         child.WaitForExit();
         return child.ExitCode;
