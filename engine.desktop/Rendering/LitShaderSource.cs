@@ -62,7 +62,12 @@ internal static class LitShaderSource
         uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // Arithmetic only: under software GL a sine per lattice corner cost more than the rest of the ground's shading.
+        float hash(vec2 p) {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
         float noise(vec2 p) {
             vec2 i = floor(p);
             vec2 f = fract(p);
@@ -100,8 +105,8 @@ internal static class LitShaderSource
                 col = base.rgb * (amb + lightColor * direct);
             }
             col += fragEmission;
-            float d = length(viewPos - fragPos) * fogDensity;
-            col = mix(col, fogColor, 1.0 - exp(-d * d));
+            vec3 toEye = viewPos - fragPos;
+            col = mix(col, fogColor, 1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity));
             finalColor = vec4(col, base.a);
         }
         """;

@@ -12,16 +12,22 @@ namespace Squadfall.Engine.Desktop.Rendering;
 /// per frame once its batches have grown.
 /// </summary>
 /// <remarks>
-/// There are two shadow maps. A frame is lit by the map drawn at the end of the frame before and draws the next one
+/// Opaque meshes that fill much of the view (the ground, big slabs) are drawn first and handed to the driver at
+/// once: software GL shades pixels only after a hand-over, so its threads fill in the ground while this thread goes
+/// on with the many small meshes, which then cost only their own pixels on top.
+/// <para>There are two shadow maps. A frame is lit by the map drawn at the end of the frame before and draws the next one
 /// after its own meshes: under software GL, sampling a map drawn moments earlier makes the whole frame wait for that
 /// map, where a map from the last frame is ready and the next one is drawn while the frame's pixels are filled in.
 /// The shadows trail their casters by one frame; a new camera, a turned sun or a jump of the shadowed area draws the
-/// map first, as a single map would, so nothing is ever lit by a map of another place.
+/// map first, as a single map would, so nothing is ever lit by a map of another place.</para>
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Shadow map side in texels.</summary>
     public const int ShadowMapSize = 2048;
+
+    /// <summary>An opaque mesh whose bounding radius exceeds this share of its distance counts as filling the view.</summary>
+    private const float LargeShare = 0.2f;
 
     private readonly MeshLibrary _meshes;
     private readonly LitShaders _shaders;
@@ -32,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _frontReady;
     private Camera? _frontCamera;
     private readonly InstanceBatch[] _visible;
+    private readonly InstanceBatch[] _large;
     private readonly InstanceBatch[] _casters;
     private ViewFrustum _frustum;
     private LightBox _lightBox;
@@ -46,11 +53,13 @@ public sealed class SceneRenderer : IDisposable
         int kinds = MeshLibrary.KindCount;
         _visible = new InstanceBatch[kinds * 2];
         _casters = new InstanceBatch[kinds];
+        _large = new InstanceBatch[kinds];
         for (int k = 0; k < kinds; k++)
         {
             _visible[k * 2] = new InstanceBatch((MeshKind)k, false);
             _visible[k * 2 + 1] = new InstanceBatch((MeshKind)k, true);
             _casters[k] = new InstanceBatch((MeshKind)k, false);
+            _large[k] = new InstanceBatch((MeshKind)k, false);
         }
     }
 
@@ -88,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
         if (shadows) _lightBox.Set(ShadowFocus(view, scene.ShadowDistance), lightDir, scene.ShadowDistance, ShadowMapSize);
 
-        Collect(scene, shadows);
+        Collect(scene, view.Position, shadows);
 
         shadows &= _stats.ShadowCasters > 0;
         if (shadows && !FrontStillFits(camera))
@@ -103,9 +112,10 @@ public sealed class SceneRenderer : IDisposable
         DrawBackground(scene, camera, view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         BeginMode3D(ToCamera3D(view));
-        DrawBatches(transparent: false);
+        if (DrawBatches(_large, transparent: false)) GlFlush.Now();
+        DrawBatches(_visible, transparent: false);
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true);
+        DrawBatches(_visible, transparent: true);
         Rlgl.EnableDepthMask();
         Within3D?.Invoke(view);
         EndMode3D();
@@ -130,10 +140,11 @@ public sealed class SceneRenderer : IDisposable
         return shift.Length() < box.HalfSize * 0.05f;
     }
 
-    private void Collect(RenderScene scene, bool shadows)
+    private void Collect(RenderScene scene, Vector3 eye, bool shadows)
     {
         for (int i = 0; i < _visible.Length; i++) _visible[i].Count = 0;
         for (int i = 0; i < _casters.Length; i++) _casters[i].Count = 0;
+        for (int i = 0; i < _large.Length; i++) _large[i].Count = 0;
         var renderers = scene.Renderers;
         _stats.Renderers = renderers.Count;
         for (int i = 0; i < renderers.Count; i++)
@@ -157,7 +168,9 @@ public sealed class SceneRenderer : IDisposable
             m.M44 = (mat.Unlit ? 1 : 0) | (kind == MeshKind.Plane ? 2 : 0);
             if (seen)
             {
-                _visible[(int)kind * 2 + (c.A < 0.999f ? 1 : 0)].Add(m);
+                bool opaque = c.A >= 0.999f;
+                if (opaque && radius > LargeShare * Vector3.Distance(centre, eye)) _large[(int)kind].Add(m);
+                else _visible[(int)kind * 2 + (opaque ? 0 : 1)].Add(m);
                 _stats.Instances++;
             }
             if (casts)
@@ -223,16 +236,20 @@ public sealed class SceneRenderer : IDisposable
         _shaders.SetShadow(shadows, _mapViewProjection[_front], _maps[_front].DepthTexture, 1f / ShadowMapSize, sun?.ShadowStrength ?? 0f);
     }
 
-    private void DrawBatches(bool transparent)
+    /// <summary>Draws the batches of <paramref name="batches"/> that match <paramref name="transparent"/>; true when any was drawn.</summary>
+    private bool DrawBatches(InstanceBatch[] batches, bool transparent)
     {
-        for (int i = 0; i < _visible.Length; i++)
+        bool any = false;
+        for (int i = 0; i < batches.Length; i++)
         {
-            var b = _visible[i];
+            var b = batches[i];
             if (b.Transparent != transparent || b.Count == 0) continue;
             DrawMeshInstanced(_meshes[b.Kind], _shaders.LitMaterial, b.Items, b.Count);
             _stats.DrawCalls++;
             _stats.Triangles += _meshes.Triangles(b.Kind) * b.Count;
+            any = true;
         }
+        return any;
     }
 
     private static void DrawBackground(RenderScene scene, Camera camera, in FrameView view)
