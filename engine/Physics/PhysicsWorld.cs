@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld
     private JitterWorld CreateJitterWorld()
     {
         // The Jitter world holds unmanaged memory, so worlds without physics never make one.
+        PhysicsWarmUp.Once();
         var w = new JitterWorld
         {
             SolveMode = SolveMode.Deterministic,
