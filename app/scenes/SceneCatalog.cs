@@ -26,14 +26,15 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         Squadfall.Game.Layers.Configure(world.Physics);
-        world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
-        world.RegisterScene(EmptyScene, static _ => { });
-        world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
-        Game.GameScene.Register(world);
+        // The help lists them in this order: what a player opens first, then the test grounds.
         Select.SelectScene.Register(world);
-        world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
+        Game.GameScene.Register(world);
         Shooter.ShooterScene.Register(world);
+        world.RegisterScene(ProjectileTestScene.Name, ProjectileTestScene.Build);
+        world.RegisterScene(FightTestScene.Name, FightTestScene.Build);
         world.RegisterScene(VariantsTestScene.Name, VariantsTestScene.Build);
+        world.RegisterScene(FiguresBenchScene.Name, FiguresBenchScene.Build);
         world.RegisterScene(StressScene.Name, StressScene.Build);
+        world.RegisterScene(EmptyScene, static _ => { });
     }
 }
