@@ -25,6 +25,8 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
     private TextLabel _question = null!;
     private Button _resume = null!;
     private Button _stay = null!;
+    private readonly List<Button> _mainButtons = [];
+    private Button _restart = null!, _toSelection = null!;
     private Action? _onLeave;
     private bool _pointerWasLocked;
     private bool _pointerWasHidden;
@@ -80,6 +82,7 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
     public void Open()
     {
         if (!IsOpen && _world.Services.Get<LocalAdsSdk>()?.Showing != null) return;
+        LayOutMain();
         Show(_main);
         _world.Ui.Focus(_resume);
     }
@@ -147,6 +150,26 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
 
     private bool _cameFromMenu;
 
+    private const float FirstButtonY = -230f, ButtonStep = 124f, CardBelowButtons = 174f;
+
+    // The selection screen has no level to restart and is already where "selection screen" leads.
+    private void LayOutMain()
+    {
+        bool onSelection = _world.ActiveSceneName == SelectScene;
+        _restart.GameObject.SetActive(!onSelection);
+        _toSelection.GameObject.SetActive(!onSelection);
+        float y = FirstButtonY;
+        foreach (var b in _mainButtons)
+        {
+            if (!b.GameObject.ActiveSelf) continue;
+            var rect = b.GetComponent<UiRect>()!;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            y -= ButtonStep;
+        }
+        var card = _main.GetComponent<UiRect>()!;
+        card.SizeDelta = new Vector2(card.SizeDelta.X, -y - ButtonStep + CardBelowButtons);
+    }
+
     private void Restart() => _world.LoadScene(_world.ActiveSceneName);
 
     private void ToSelection() => _world.LoadScene(_world.HasScene(SelectScene) ? SelectScene : SceneCatalog.FirstScene);
@@ -171,13 +194,14 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
         _main = Panel(w, shade, "Pause Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 900f), Vector2.Zero, Opaque(PanelCard), 40f).GameObject;
         Outline(_main, Gold);
         Label(w, _main, "Pause Title", "PAUSED", new Vector2(0.5f, 1f), new Vector2(700f, 130f), new Vector2(0f, -95f), 96f, Gold, bold: true).Outline = true;
-        float y = -230f;
+        float y = FirstButtonY;
         _resume = MenuButton(w, _main, "Resume", "RESUME", ref y, Green, Close);
         _resume.IsCancel = true;
         MenuButton(w, _main, "Settings", "SETTINGS", ref y, Blue, () => ShowSettings(fromMenu: true));
-        MenuButton(w, _main, "Restart Level", "RESTART LEVEL", ref y, Orange, Restart);
-        MenuButton(w, _main, "Selection Screen", "SELECTION SCREEN", ref y, Steel, ToSelection);
+        _restart = MenuButton(w, _main, "Restart Level", "RESTART LEVEL", ref y, Orange, Restart);
+        _toSelection = MenuButton(w, _main, "Selection Screen", "SELECTION SCREEN", ref y, Steel, ToSelection);
         MenuButton(w, _main, "Quit", "QUIT GAME", ref y, Red, () => w.Quit());
+        _mainButtons.AddRange(_main.GetComponentsInChildren<Button>(true));
         Label(w, _main, "Pause Hint", "Esc · P · Start to resume", new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 50f), 30f, Muted);
 
         _confirm = Panel(w, shade, "Leave Card", new Vector2(0.5f, 0.5f), new Vector2(980f, 520f), Vector2.Zero, Opaque(PanelCard), 40f).GameObject;
@@ -206,7 +230,7 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
     private static Button MenuButton(World w, GameObject card, string name, string text, ref float y, Color color, Action onClick)
     {
         var b = UiKit.Button(w, card, name, text, new Vector2(0.5f, 1f), new Vector2(560f, 104f), new Vector2(0f, y), color, onClick, 46f);
-        y -= 124f;
+        y -= ButtonStep;
         return b;
     }
 }

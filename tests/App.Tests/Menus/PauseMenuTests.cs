@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Menus;
 using Squadfall.Engine;
@@ -176,5 +177,37 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(Menu.IsOpen);
         Assert.False(W.Clock.Paused);
         Assert.Equal(Names.SelectScene, W.ActiveSceneName);
+    }
+
+    [Fact]
+    public void OnTheSelectionScreen_TheMenuOffersNoLevelToRestart_AndClosesUpItsCard()
+    {
+        string[] levelOnly = ["Restart Level", "Selection Screen"];
+        W.LoadSceneNow(Names.SelectScene);
+        Step(3);
+        Press(Key.Escape);
+        Assert.True(Menu.ShowsMain);
+        Assert.All(levelOnly, name => Assert.False(MenuButton(name).ActiveInHierarchy));
+        AssertButtonsInsideTheCard();
+
+        Press(Key.Escape);
+        W.LoadSceneNow(Names.GameScene);
+        Step(3);
+        Press(Key.Escape);
+        Assert.All(levelOnly, name => Assert.True(MenuButton(name).ActiveInHierarchy));
+        AssertButtonsInsideTheCard();
+    }
+
+    private GameObject MenuButton(string name) =>
+        Menu.ResumeButton.GameObject.Transform.Parent!.GameObject.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == name).GameObject;
+
+    private void AssertButtonsInsideTheCard()
+    {
+        var cardObject = Menu.ResumeButton.GameObject.Transform.Parent!.GameObject;
+        var card = cardObject.GetComponent<UiRect>()!.GetScreenRect(_input.ScreenSize);
+        var shown = cardObject.GetComponentsInChildren<Button>().Select(b => b.GetScreenRect(_input.ScreenSize)).OrderBy(r => r.Y).ToList();
+        Assert.All(shown, r => Assert.True(card.Contains(new Vector2(r.X, r.Y)) && card.Contains(new Vector2(r.X + r.Width - 1, r.Y + r.Height - 1))));
+        for (int i = 1; i < shown.Count; i++) Assert.True(shown[i].Y >= shown[i - 1].Y + shown[i - 1].Height, "buttons do not overlap");
+        Assert.True(card.Y + card.Height - (shown[^1].Y + shown[^1].Height) < 200f, "no gap left where a button was");
     }
 }
