@@ -40,6 +40,9 @@ public sealed partial class World
             }
         }
         Teardown();
+        // The next frame's hooks start on clean lists: a recycled copy taken during them must not compact a list
+        // that is being walked.
+        if (_hookListsDirty) CompactHookLists();
         Prefs.Flush();
         ActiveSceneName = name;
         build(this);

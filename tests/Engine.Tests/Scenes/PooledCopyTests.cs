@@ -164,4 +164,41 @@ public class PooledCopyTests
             Assert.Same(shot, shot.Self);
         }
     }
+
+    /// <summary>Fires one recycled shot on its first frame and counts its own frames.</summary>
+    private sealed class Gun : Behaviour
+    {
+        public GameObject Shot = null!;
+        public int Frames;
+
+        protected override void OnUpdate()
+        {
+            if (Frames++ == 0) W.Instantiate(Shot, Vector3.Zero, Quaternion.Identity);
+        }
+    }
+
+    [Fact]
+    public void ARecycledCopyTakenOnTheFirstFrameAfterASceneLoad_LeavesEveryOtherBehaviourTicking()
+    {
+        var template = Template();
+        World.RegisterScene("Crowd", w =>
+        {
+            for (int i = 0; i < 20; i++) w.CreateObject("idle " + i).AddComponent(new Gun { Shot = template, Frames = 1 });
+        });
+        var guns = new List<Gun>();
+        World.RegisterScene("Range", w =>
+        {
+            for (int i = 0; i < 5; i++) guns.Add(w.CreateObject("gun " + i).AddComponent(new Gun { Shot = template }));
+        });
+        World.Destroy(World.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        _test.Step(2); // one shot waits in the pool
+        World.LoadSceneNow("Crowd");
+        _test.Step();
+        World.LoadSceneNow("Range"); // the crowd's behaviours are torn down, and the first gun takes the waiting shot
+
+        _test.Step();
+        Assert.All(guns, g => Assert.Equal(1, g.Frames));
+        _test.Step();
+        Assert.All(guns, g => Assert.Equal(2, g.Frames));
+    }
 }
