@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -52,7 +53,22 @@ public sealed partial class PhysicsWorld
         }
         // Jitter lists contacts in the slot order of its pair hash set, which is seeded per process; the game reacts
         // to contacts in the order it hears of them, so a seeded run only repeats if that order is ours.
-        _contacts.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        var contacts = CollectionsMarshal.AsSpan(_contacts);
+        var keys = SortKeys(contacts.Length);
+        for (int i = 0; i < contacts.Length; i++) keys[i] = contacts[i].Key;
+        keys.Sort(contacts);
+    }
+
+    private ulong[] _sortKeys = [];
+
+    /// <summary>
+    /// Room for one sort key per pair. Pairs are sorted by plain number keys (unique per pair, so the order is total):
+    /// a comparison delegate over thousands of pairs in a crowd was a tenth of the physics tick.
+    /// </summary>
+    private Span<ulong> SortKeys(int count)
+    {
+        if (_sortKeys.Length < count) _sortKeys = new ulong[Math.Max(count, _sortKeys.Length * 2)];
+        return _sortKeys.AsSpan(0, count);
     }
 
     private void AddPoint(in ContactData.Contact contact, in JVector body1, in JVector body2)
@@ -97,7 +113,11 @@ public sealed partial class PhysicsWorld
         {
             tree.EnumerateOverlaps(_triggerCandidate);
         }
-        _triggers.Sort(TriggerOrder);
+        var triggers = CollectionsMarshal.AsSpan(_triggers);
+        var keys = SortKeys(triggers.Length);
+        // By the leading collider, then the other: ids are never negative.
+        for (int i = 0; i < triggers.Length; i++) keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
+        keys.Sort(triggers);
     }
 
     /// <summary>Table slots of Jitter's pair table that cost as much to walk as one trigger's query (tests set it to pick a way).</summary>
@@ -130,10 +150,6 @@ public sealed partial class PhysicsWorld
             if (item is ColliderShape s && (Meets & (1u << s.Layer)) != 0) list.Add(item);
         }
     }
-
-    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
-    private static readonly Comparison<TriggerPair> TriggerOrder =
-        static (x, y) => x.AId != y.AId ? x.AId.CompareTo(y.AId) : x.BId.CompareTo(y.BId);
 
     /// <summary>Whether two shapes overlap where their bodies are; spheres and capsules are tested exactly, the rest by Jitter.</summary>
     private static bool Overlaps(ColliderShape a, ColliderShape b)
@@ -191,29 +207,45 @@ public sealed partial class PhysicsWorld
             if (rb.Body == null || self == null || !self.IsLive) continue;
             Vector3 path = to - from;
             float length = path.Length();
-            CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true);
+            // A trigger enters everything on its path, nearest first. A solid body stops at the first solid it can push
+            // or be pushed by, entering the triggers before it: that one is found in a pass, without sorting what lies
+            // behind it (a shot into a crowd has hundreds of hits there).
+            CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true, sorted: self.IsTrigger);
+            if (self.IsTrigger)
+            {
+                for (int k = 0; k < _rayHits.Count; k++) AddTrigger(self, _rayHits[k].Collider);
+                continue;
+            }
+            int stop = -1;
             for (int k = 0; k < _rayHits.Count; k++)
             {
-                var (other, distance, normal) = _rayHits[k];
-                if (self.IsTrigger || other.IsTrigger)
-                {
-                    AddTrigger(self, other);
-                    continue;
-                }
-                if (!rb.IsDynamic && !IsDynamic(other)) continue; // passes through, as it would in the step
-                ulong key = TriggerPair.KeyOf(other.Id, self.Id);
-                if (_contactKeys.Add(key))
-                {
-                    int first = _points.Count;
-                    _points.Add(new ContactPoint(from + path / length * distance, normal));
-                    // The body really covered the path in this step, whatever its velocity says.
-                    _contacts.Add(new ContactPair(other, self, other.Id, self.Id, key, first, 1, VelocityOf(other), path / _stepDt));
-                }
-                break;
+                var other = _rayHits[k].Collider;
+                if (other.IsTrigger || (!rb.IsDynamic && !IsDynamic(other))) continue; // a kinematic body passes through, as it would in the step
+                if (stop < 0 || Before(_rayHits[k], _rayHits[stop])) stop = k;
+            }
+            _sweepTriggers.Clear();
+            for (int k = 0; k < _rayHits.Count; k++)
+            {
+                if (_rayHits[k].Collider.IsTrigger && (stop < 0 || Before(_rayHits[k], _rayHits[stop]))) _sweepTriggers.Add(_rayHits[k]);
+            }
+            _sweepTriggers.Sort(RayHitOrder);
+            for (int k = 0; k < _sweepTriggers.Count; k++) AddTrigger(self, _sweepTriggers[k].Collider);
+            if (stop < 0) continue;
+            var (hit, distance, normal) = _rayHits[stop];
+            ulong key = TriggerPair.KeyOf(hit.Id, self.Id);
+            if (_contactKeys.Add(key))
+            {
+                int first = _points.Count;
+                _points.Add(new ContactPoint(from + path / length * distance, normal));
+                // The body really covered the path in this step, whatever its velocity says.
+                _contacts.Add(new ContactPair(hit, self, hit.Id, self.Id, key, first, 1, VelocityOf(hit), path / _stepDt));
             }
         }
         _rayHits.Clear();
+        _sweepTriggers.Clear();
     }
+
+    private readonly List<(Collider Collider, float Distance, Vector3 Normal)> _sweepTriggers = new();
 
     private static bool IsDynamic(Collider c) => c.Owner is { IsDynamic: true };
 

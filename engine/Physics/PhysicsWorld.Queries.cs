@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
     /// Fills <see cref="_rayHits"/> with accepted hits along a unit ray, nearest first. A short <paramref name="segment"/>
     /// takes its candidates from its bounding box rather than from the whole infinite line.
     /// </summary>
-    private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment)
+    private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment, bool sorted = true)
     {
         _rayHits.Clear();
         _candidates.Clear();
@@ -129,8 +129,15 @@ public sealed partial class PhysicsWorld
             _rayHits.Add((c, lambda, normal));
         }
         _candidates.Clear();
-        _rayHits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
+        if (sorted) _rayHits.Sort(RayHitOrder);
     }
+
+    private static readonly Comparison<(Collider Collider, float Distance, Vector3 Normal)> RayHitOrder =
+        static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id);
+
+    /// <summary>Whether hit <paramref name="a"/> comes before <paramref name="b"/> in <see cref="RayHitOrder"/>.</summary>
+    private static bool Before(in (Collider Collider, float Distance, Vector3 Normal) a, in (Collider Collider, float Distance, Vector3 Normal) b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
 
     private static bool Accepts(Collider c, int layerMask, bool triggers) =>
         c.Registered && c.IsLive && (layerMask & (1 << c.Layer)) != 0 && (triggers || !c.IsTrigger);
