@@ -12,18 +12,19 @@ internal sealed unsafe class LitShaders : IDisposable
     public const int ShadowSlot = 10;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogDensity;
+    private readonly int _depthMvp;
     private readonly int _lightVP, _shadowMap, _useShadow, _shadowTexel, _shadowStrength;
 
     public LitShaders()
     {
         Lit = LoadShaderFromMemory(LitShaderSource.LitVertex, LitShaderSource.LitFragment);
-        Depth = LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
+        Depth = LoadShaderFromMemory(LitShaderSource.PlacedDepthVertex, LitShaderSource.DepthFragment);
         if (!IsShaderValid(Lit) || !IsShaderValid(Depth))
         {
             throw new InvalidOperationException("The scene shaders did not compile (OpenGL 3.3 is needed).");
         }
         Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Lit, "instanceTransform");
-        Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Depth, "instanceTransform");
+        _depthMvp = GetShaderLocation(Depth, "mvp");
         _lightDir = GetShaderLocation(Lit, "lightDir");
         _lightColor = GetShaderLocation(Lit, "lightColor");
         _skyAmbient = GetShaderLocation(Lit, "skyAmbient");
@@ -39,14 +40,11 @@ internal sealed unsafe class LitShaders : IDisposable
 
         LitMaterial = LoadMaterialDefault();
         LitMaterial.Shader = Lit;
-        DepthMaterial = LoadMaterialDefault();
-        DepthMaterial.Shader = Depth;
     }
 
     public Shader Lit { get; }
     public Shader Depth { get; }
     public RlMaterial LitMaterial;
-    public RlMaterial DepthMaterial;
 
     /// <summary>Sets the frame's light, ambient, fog and eye (all in Raylib's frame).</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 skyAmbient, Vector3 groundAmbient, Vector3 viewPos, Vector3 fogColor, float fogDensity)
@@ -77,10 +75,17 @@ internal sealed unsafe class LitShaders : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>Binds the shadow pass's shader with the light's view-projection, for <see cref="CasterBuffer.Draw"/>.</summary>
+    public void BeginDepth(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(Depth.Id);
+        Rlgl.SetUniformMatrix(_depthMvp, viewProjection);
+    }
+
     public void Dispose()
     {
         // A material unloads its shader with it; unloading the shaders as well would free them twice.
         UnloadMaterial(LitMaterial);
-        UnloadMaterial(DepthMaterial);
+        UnloadShader(Depth);
     }
 }

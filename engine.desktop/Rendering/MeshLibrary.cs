@@ -7,26 +7,20 @@ namespace Squadfall.Engine.Desktop.Rendering;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
-    private readonly Mesh[] _shadowMeshes;
 
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<MeshKind>();
         _meshes = new Mesh[kinds.Length];
-        _shadowMeshes = new Mesh[kinds.Length];
         foreach (var kind in kinds)
         {
             _meshes[(int)kind] = Upload(MeshShapes.Build(kind));
-            _shadowMeshes[(int)kind] = Upload(MeshShapes.BuildShadow(kind));
         }
     }
 
     public static int KindCount => Enum.GetValues<MeshKind>().Length;
 
     public Mesh this[MeshKind kind] => _meshes[(int)kind];
-
-    /// <summary>The cheaper stand-in the shadow pass draws for <paramref name="kind"/>.</summary>
-    public Mesh Shadow(MeshKind kind) => _shadowMeshes[(int)kind];
 
     public int Triangles(MeshKind kind) => _meshes[(int)kind].TriangleCount;
 
@@ -63,7 +57,6 @@ internal sealed unsafe class MeshLibrary : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             UnloadMesh(_meshes[i]);
-            UnloadMesh(_shadowMeshes[i]);
         }
     }
 }

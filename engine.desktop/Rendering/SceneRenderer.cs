@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private Camera? _frontCamera;
     private readonly InstanceBatch[] _visible;
     private readonly InstanceBatch[] _large;
-    private readonly InstanceBatch[] _casters;
+    private readonly CasterBuffer _casters;
     private ViewFrustum _frustum;
     private LightBox _lightBox;
     private RenderStats _stats;
@@ -52,13 +52,12 @@ public sealed class SceneRenderer : IDisposable
         _maps = [new ShadowMap(ShadowMapSize), new ShadowMap(ShadowMapSize)];
         int kinds = MeshLibrary.KindCount;
         _visible = new InstanceBatch[kinds * 2];
-        _casters = new InstanceBatch[kinds];
+        _casters = new CasterBuffer(Enum.GetValues<MeshKind>().Select(MeshShapes.BuildShadow).ToArray());
         _large = new InstanceBatch[kinds];
         for (int k = 0; k < kinds; k++)
         {
             _visible[k * 2] = new InstanceBatch((MeshKind)k, false);
             _visible[k * 2 + 1] = new InstanceBatch((MeshKind)k, true);
-            _casters[k] = new InstanceBatch((MeshKind)k, false);
             _large[k] = new InstanceBatch((MeshKind)k, false);
         }
     }
@@ -143,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
     private void Collect(RenderScene scene, Vector3 eye, bool shadows)
     {
         for (int i = 0; i < _visible.Length; i++) _visible[i].Count = 0;
-        for (int i = 0; i < _casters.Length; i++) _casters[i].Count = 0;
+        _casters.Clear();
         for (int i = 0; i < _large.Length; i++) _large[i].Count = 0;
         var renderers = scene.Renderers;
         _stats.Renderers = renderers.Count;
@@ -176,7 +175,7 @@ public sealed class SceneRenderer : IDisposable
             if (casts)
             {
                 // Casters out of view still throw shadows into it.
-                _casters[(int)kind].Add(m);
+                _casters.Add(kind, m);
                 _stats.ShadowCasters++;
             }
         }
@@ -214,13 +213,9 @@ public sealed class SceneRenderer : IDisposable
         _mapBox[map] = _lightBox;
         // Back faces into the map: the lit side then never shadows itself.
         Rlgl.SetCullFace(0);
-        for (int i = 0; i < _casters.Length; i++)
-        {
-            var b = _casters[i];
-            if (b.Count == 0) continue;
-            DrawMeshInstanced(_meshes.Shadow(b.Kind), _shaders.DepthMaterial, b.Items, b.Count);
-            _stats.DrawCalls++;
-        }
+        _shaders.BeginDepth(_mapViewProjection[map]);
+        _stats.DrawCalls += _casters.Draw();
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(1);
         EndMode3D();
         EndTextureMode();
@@ -295,6 +290,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _maps[0].Dispose();
         _maps[1].Dispose();
+        _casters.Dispose();
         _shaders.Dispose();
         _meshes.Dispose();
     }
