@@ -13,31 +13,21 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
         out vec3 fragPos;
         out vec3 fragNormal;
-        flat out vec4 fragColor;
-        flat out vec3 fragEmission;
-        flat out int fragFlags;
-        out vec4 fragLightPos;
-        vec3 unpackRgb(float v) {
-            uint p = uint(v + 0.5);
-            return vec3(float((p >> 16u) & 255u), float((p >> 8u) & 255u), float(p & 255u)) / 255.0;
-        }
+        // Passed packed and unpacked per pixel: under software GL every value handed from vertex to pixel costs
+        // work per triangle on the one thread that sends them, where pixels are shared among all cores.
+        flat out vec4 fragExtra;
         void main() {
             mat4 m = instanceTransform;
-            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            fragExtra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            fragColor = vec4(unpackRgb(extra.x), extra.y);
-            fragEmission = unpackRgb(extra.z);
-            fragFlags = int(extra.w + 0.5);
             vec4 wp = m * vec4(vertexPosition, 1.0);
             fragPos = wp.xyz;
             // The cofactor matrix is the inverse transpose up to a scale, which normalising removes; far cheaper per vertex.
             vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
             mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
             fragNormal = normalize(cof * vertexNormal) * sign(dot(c0, cross(c1, c2)));
-            fragLightPos = lightVP * wp;
             gl_Position = mvp * wp;
         }
         """;
@@ -46,10 +36,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
-        flat in vec4 fragColor;
-        flat in vec3 fragEmission;
-        flat in int fragFlags;
-        in vec4 fragLightPos;
+        flat in vec4 fragExtra;
+        uniform mat4 lightVP;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -74,8 +62,13 @@ internal static class LitShaderSource
             f = f * f * (3.0 - 2.0 * f);
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
+        vec3 unpackRgb(float v) {
+            uint p = uint(v + 0.5);
+            return vec3(float((p >> 16u) & 255u), float((p >> 8u) & 255u), float(p & 255u)) / 255.0;
+        }
         float shadowLit(vec3 n, vec3 l) {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            // The sun's projection is orthographic: no division by w.
+            vec3 p = (lightVP * vec4(fragPos, 1.0)).xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0015 * (1.0 - dot(n, l)), 0.0004);
             float lit = 0.0;
@@ -85,14 +78,15 @@ internal static class LitShaderSource
             return lit / 9.0;
         }
         void main() {
-            vec4 base = fragColor;
-            if ((fragFlags & 2) != 0 || (fragPos.y < 0.08 && fragNormal.y > 0.95)) {
+            vec4 base = vec4(unpackRgb(fragExtra.x), fragExtra.y);
+            int flags = int(fragExtra.w + 0.5);
+            if ((flags & 2) != 0 || (fragPos.y < 0.08 && fragNormal.y > 0.95)) {
                 // Flat ground would look like paper without a little low-frequency variation.
                 float v = noise(fragPos.xz * 0.23) * 0.65 + noise(fragPos.xz * 1.3) * 0.35;
                 base.rgb *= 0.88 + 0.24 * v;
             }
             vec3 col;
-            if ((fragFlags & 1) != 0) {
+            if ((flags & 1) != 0) {
                 col = base.rgb;
             } else {
                 vec3 n = normalize(fragNormal);
@@ -104,7 +98,7 @@ internal static class LitShaderSource
                 vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 col = base.rgb * (amb + lightColor * direct);
             }
-            col += fragEmission;
+            col += unpackRgb(fragExtra.z);
             vec3 toEye = viewPos - fragPos;
             col = mix(col, fogColor, 1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity));
             finalColor = vec4(col, base.a);
