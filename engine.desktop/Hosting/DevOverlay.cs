@@ -44,13 +44,15 @@ internal sealed class DevOverlay
             .Append("   F4 colliders ").Append(world.Physics.DebugDraw ? "on" : "off"));
     }
 
-    /// <summary>The player's frame-time display: one small line in the top right corner.</summary>
+    /// <summary>The player's frame-time display: one small line at the top right, under the strip a HUD keeps along the top.</summary>
     public void DrawFrameTime(FramePacer pacer, FrameTimes times)
     {
         const float size = 18f;
         float interval = pacer.LastInterval * 1000f;
         _text.Clear().Append(interval).Append(" ms  ").Append(interval > 0f ? 1000f / interval : 0f).Append(" fps  (work ").Append(times.RecentMean(30)).Append(" ms)");
-        var box = new Rectangle(GetScreenWidth() - 330, 8, 322, 30);
+        // A 1920×1080 layout fitted to the window keeps its counters in the top 120 units (the gold counter sat under the box).
+        float fit = MathF.Min(GetScreenWidth() / 1920f, GetScreenHeight() / 1080f);
+        var box = new Rectangle(GetScreenWidth() - 330, MathF.Round(8f + 120f * fit), 322, 30);
         DrawRectangleRounded(box, 0.4f, 6, new RlColor(12, 14, 18, 180));
         _text.Draw(_fonts.Regular, new Vector2(box.X + 12f, box.Y + 5f), size, 0f, new RlColor(235, 240, 230, 255));
     }
