@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IHost
     {
         var world = game.World;
         if (options.Screenshot != null) Console.Error.WriteLine("squadfall: --screenshot needs a window; nothing is saved in a --headless run");
+        if (options.SoundLog != null) Console.Error.WriteLine("squadfall: --sound-log needs a window; a --headless run plays no sound");
         if (!game.Start(options)) return 1;
         var times = options.FrameStats ? new List<double>() : null;
         int frames = 0;
