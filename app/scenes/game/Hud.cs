@@ -49,6 +49,7 @@ internal sealed class Hud
 
         // Top bar: level, stage progress between the two level numbers, gold.
         h.CurrentLevel = Label(w, play, "Current Level", "Level 1", new Vector2(0f, 1f), new Vector2(420f, 90f), new Vector2(250f, -62f), 52f, Text, TextAlignment.Left, bold: true);
+        h.CurrentLevel.Outline = true; // it sits on a pale sky on the upgrade screen and the overview
         var bar = Group(w, play, "Stage Progress", new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -62f));
         h.StageProgress = UiKit.Slider(w, bar, "Stage Slider", new Vector2(0.5f, 0.5f), new Vector2(560f, 34f), Vector2.Zero, Gold, Tags.BarSlider).GameObject;
         // The level numbers sit on their badges, so hiding a label hides its badge too.
