@@ -28,6 +28,9 @@ internal sealed class ShooterHud
     public TextLabel EndTitle = null!;
     public TextLabel EndDetail = null!;
     public Button Again = null!;
+
+    /// <summary>Back to the selection screen from the end of the round.</summary>
+    public Button ToMenu = null!;
     public GameObject AmmoBox = null!;
     public GameObject WeaponSlots = null!;
     public VehiclePanel Vehicle = null!;
@@ -106,7 +109,8 @@ internal sealed class ShooterHud
         var card = Panel(w, h.EndPanel, "End Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 400f), Vector2.Zero, PanelCard, 36f);
         h.EndTitle = Label(w, card.GameObject, "End Title", "AREA CLEAR", new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -90f), 70f, Gold, bold: true);
         h.EndDetail = Label(w, card.GameObject, "End Detail", "", new Vector2(0.5f, 0.5f), new Vector2(700f, 60f), new Vector2(0f, 10f), 34f, Muted);
-        h.Again = Button(w, card.GameObject, "Play Again", "PLAY AGAIN", new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(0f, 90f), Green, () => w.LoadScene(ShooterScene.Name));
+        h.Again = Button(w, card.GameObject, "Play Again", "PLAY AGAIN", new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-180f, 90f), Green, () => w.LoadScene(ShooterScene.Name));
+        h.ToMenu = Button(w, card.GameObject, "End Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(180f, 90f), Blue, () => w.LoadScene(Squadfall.Game.Names.SelectScene));
         h.EndPanel.SetActive(false);
 
         h.Display = new SoldierDisplay(healthText, max, current, icons);
