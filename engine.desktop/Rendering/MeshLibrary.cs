@@ -7,20 +7,26 @@ namespace Squadfall.Engine.Desktop.Rendering;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
+    private readonly Mesh[] _far;
 
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<MeshKind>();
         _meshes = new Mesh[kinds.Length];
+        _far = new Mesh[kinds.Length];
         foreach (var kind in kinds)
         {
             _meshes[(int)kind] = Upload(MeshShapes.Build(kind));
+            _far[(int)kind] = MeshShapes.HasFar(kind) ? Upload(MeshShapes.BuildFar(kind)) : _meshes[(int)kind];
         }
     }
 
     public static int KindCount => Enum.GetValues<MeshKind>().Length;
 
     public Mesh this[MeshKind kind] => _meshes[(int)kind];
+
+    /// <summary>The form of <paramref name="kind"/> drawn when it is a few pixels across.</summary>
+    public Mesh Far(MeshKind kind) => _far[(int)kind];
 
     public int Triangles(MeshKind kind) => _meshes[(int)kind].TriangleCount;
 
@@ -57,6 +63,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             UnloadMesh(_meshes[i]);
+            if (MeshShapes.HasFar((MeshKind)i)) UnloadMesh(_far[i]);
         }
     }
 }

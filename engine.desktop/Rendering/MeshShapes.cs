@@ -24,6 +24,24 @@ internal static class MeshShapes
     };
 
     /// <summary>
+    /// The shape as drawn when it is only a few pixels across: rounder shapes with fewer segments, normals kept.
+    /// Shapes without curves have no cheaper form and come back whole.
+    /// </summary>
+    public static MeshData BuildFar(MeshKind kind) => kind switch
+    {
+        // An even number of stacks keeps the equator, so the outline stays as wide as the full shape's.
+        MeshKind.Sphere => Sphere(0.5f, 6, 4),
+        MeshKind.Capsule => Capsule(0.5f, 1f, 6, 1),
+        MeshKind.Cylinder => Cylinder(0.5f, 2f, 6),
+        MeshKind.Cone => Cone(0.5f, 1f, 6),
+        MeshKind.Hemisphere => Hemisphere(0.5f, 6, 2),
+        _ => Build(kind),
+    };
+
+    /// <summary>Whether <see cref="BuildFar"/> gives <paramref name="kind"/> a cheaper form.</summary>
+    public static bool HasFar(MeshKind kind) => kind is not (MeshKind.Box or MeshKind.Plane);
+
+    /// <summary>
     /// The shape as the shadow pass draws it: positions only, shared between faces, and rounder shapes with fewer
     /// segments. A shadow is a few texels across, so the lost detail never shows, while every vertex saved is saved
     /// for every caster every frame.

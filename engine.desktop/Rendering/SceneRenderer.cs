@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>An opaque mesh whose bounding radius exceeds this share of its distance counts as filling the view.</summary>
     private const float LargeShare = 0.2f;
 
+    /// <summary>A curved shape drawn fewer pixels across than this gets its cheaper form; the outline moves by under a pixel.</summary>
+    private const float FarPixels = 12f;
+
     private readonly MeshLibrary _meshes;
     private readonly LitShaders _shaders;
     private readonly ShadowMap[] _maps;
@@ -39,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private Camera? _frontCamera;
     private readonly InstanceBatch[] _visible;
     private readonly InstanceBatch[] _large;
+    private readonly InstanceBatch[] _far;
     private readonly CasterBuffer _casters;
     private ViewFrustum _frustum;
     private LightBox _lightBox;
@@ -54,11 +58,14 @@ public sealed class SceneRenderer : IDisposable
         _visible = new InstanceBatch[kinds * 2];
         _casters = new CasterBuffer(Enum.GetValues<MeshKind>().Select(MeshShapes.BuildShadow).ToArray());
         _large = new InstanceBatch[kinds];
+        _far = new InstanceBatch[kinds * 2];
         for (int k = 0; k < kinds; k++)
         {
             _visible[k * 2] = new InstanceBatch((MeshKind)k, false);
             _visible[k * 2 + 1] = new InstanceBatch((MeshKind)k, true);
             _large[k] = new InstanceBatch((MeshKind)k, false);
+            _far[k * 2] = new InstanceBatch((MeshKind)k, false, far: true);
+            _far[k * 2 + 1] = new InstanceBatch((MeshKind)k, true, far: true);
         }
     }
 
@@ -96,7 +103,9 @@ public sealed class SceneRenderer : IDisposable
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
         if (shadows) _lightBox.Set(ShadowFocus(view, scene.ShadowDistance), lightDir, scene.ShadowDistance, ShadowMapSize);
 
-        Collect(scene, view.Position, shadows);
+        // Pixels across per unit of radius at unit distance.
+        float pixelsPerRadius = screen.Y / MathF.Tan(view.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        Collect(scene, view.Position, pixelsPerRadius, shadows);
 
         shadows &= _stats.ShadowCasters > 0;
         if (shadows && !FrontStillFits(camera))
@@ -113,8 +122,10 @@ public sealed class SceneRenderer : IDisposable
         BeginMode3D(ToCamera3D(view));
         if (DrawBatches(_large, transparent: false)) GlFlush.Now();
         DrawBatches(_visible, transparent: false);
+        DrawBatches(_far, transparent: false);
         Rlgl.DisableDepthMask();
         DrawBatches(_visible, transparent: true);
+        DrawBatches(_far, transparent: true);
         Rlgl.EnableDepthMask();
         Within3D?.Invoke(view);
         EndMode3D();
@@ -139,9 +150,10 @@ public sealed class SceneRenderer : IDisposable
         return shift.Length() < box.HalfSize * 0.05f;
     }
 
-    private void Collect(RenderScene scene, Vector3 eye, bool shadows)
+    private void Collect(RenderScene scene, Vector3 eye, float pixelsPerRadius, bool shadows)
     {
         for (int i = 0; i < _visible.Length; i++) _visible[i].Count = 0;
+        for (int i = 0; i < _far.Length; i++) _far[i].Count = 0;
         _casters.Clear();
         for (int i = 0; i < _large.Length; i++) _large[i].Count = 0;
         var renderers = scene.Renderers;
@@ -168,8 +180,11 @@ public sealed class SceneRenderer : IDisposable
             if (seen)
             {
                 bool opaque = c.A >= 0.999f;
-                if (opaque && radius > LargeShare * Vector3.Distance(centre, eye)) _large[(int)kind].Add(m);
-                else _visible[(int)kind * 2 + (opaque ? 0 : 1)].Add(m);
+                float distance = Vector3.Distance(centre, eye);
+                int slot = (int)kind * 2 + (opaque ? 0 : 1);
+                if (opaque && radius > LargeShare * distance) _large[(int)kind].Add(m);
+                else if (radius * pixelsPerRadius < FarPixels * distance && MeshShapes.HasFar(kind)) _far[slot].Add(m);
+                else _visible[slot].Add(m);
                 _stats.Instances++;
             }
             if (casts)
@@ -239,9 +254,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if (b.Transparent != transparent || b.Count == 0) continue;
-            DrawMeshInstanced(_meshes[b.Kind], _shaders.LitMaterial, b.Items, b.Count);
+            var mesh = b.Far ? _meshes.Far(b.Kind) : _meshes[b.Kind];
+            DrawMeshInstanced(mesh, _shaders.LitMaterial, b.Items, b.Count);
             _stats.DrawCalls++;
-            _stats.Triangles += _meshes.Triangles(b.Kind) * b.Count;
+            _stats.Triangles += mesh.TriangleCount * b.Count;
             any = true;
         }
         return any;

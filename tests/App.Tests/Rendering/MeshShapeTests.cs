@@ -20,10 +20,19 @@ public class MeshShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangle_FacesTheWayItsNormalsPoint_WithinTheDocumentedSize_AndTheBudget(MeshKind kind, Vector3 half, int budget)
+    public void EveryTriangle_OfTheShapeAndItsFarForm_FacesTheWayItsNormalsPoint_WithinTheDocumentedSize_AndTheBudget(MeshKind kind, Vector3 half, int budget)
     {
-        var mesh = MeshShapes.Build(kind);
+        var full = MeshShapes.Build(kind);
+        var far = MeshShapes.BuildFar(kind);
+        Assert.Equal(MeshShapes.HasFar(kind), far.TriangleCount < full.TriangleCount);
+        // The far form stands in for the shape a few pixels across, so it must fill the same size and face the same way.
+        CheckShape(kind, full, half, budget, 1f);
+        // Six segments around reach cos 30° of the radius between their corners.
+        CheckShape(kind, far, half, budget, 0.866f);
+    }
 
+    private static void CheckShape(MeshKind kind, MeshData mesh, Vector3 half, int budget, float reachShare)
+    {
         Assert.InRange(mesh.TriangleCount, 1, budget);
         var max = Vector3.Zero;
         float reach = 0f;
@@ -32,7 +41,8 @@ public class MeshShapeTests
             max = Vector3.Max(max, Vector3.Abs(p));
             reach = MathF.Max(reach, p.Length());
         }
-        Assert.True(Vector3.Distance(max, half) < 1e-4f, $"{kind} reaches {max}, documented {half}");
+        Assert.True(Vector3.Max(max - half, Vector3.Zero).Length() < 1e-4f && Vector3.Max(half * reachShare - max, Vector3.Zero).Length() < 1e-3f,
+            $"{kind} reaches {max}, documented {half}");
         Assert.True(reach <= ShapeBounds.UnitRadius(kind) + 1e-4f, $"{kind} reaches {reach} from its centre, beyond its culling radius");
 
         for (int t = 0; t < mesh.Indices.Count; t += 3)
