@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Squadfall.Engine;
 
 namespace Squadfall.App.Content;
 
@@ -129,7 +130,7 @@ public sealed partial record LevelFile
         }
         catch (JsonException e)
         {
-            problems.Add(new LevelProblem(fileName, "(file)", "not valid JSON: " + e.Message));
+            problems.Add(new LevelProblem(fileName, "(file)", "not valid JSON: " + JsonFault.Describe(e)));
             return null;
         }
         using (doc)

@@ -268,7 +268,7 @@ public sealed class Settings
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // InvalidOperationException: a string escape that is no text, such as a lone surrogate.
-            reason = "it is not valid JSON: " + e.Message;
+            reason = "it is not valid JSON: " + JsonFault.Describe(e);
             return false;
         }
     }
