@@ -52,6 +52,25 @@ public class SweepTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "begin:wall1 enter:gate1")] // stopped by the first wall: what lies behind it is not reached
+    [InlineData(true, "enter:gate1 enter:gate2")] // kinematic: passes static walls, as in the step
+    public void OneLongStepAcrossGatesAndWalls_EntersTheGatesBeforeTheFirstWallItStopsAt(bool kinematic, string expected)
+    {
+        for (int i = 1; i <= 2; i++)
+        {
+            Scene.Box(_world, "gate" + i, new Vector3(0f, 1f, 4f * i - 2f), new Vector3(3f, 3f, 0.2f), trigger: true);
+            Scene.Box(_world, "wall" + i, new Vector3(0f, 1f, 4f * i), new Vector3(3f, 3f, 0.2f));
+        }
+        var bullet = Scene.Ball(_world, "bullet", new Vector3(0f, 1f, 0f), radius: 0.05f, kinematic: kinematic, gravity: false);
+        var probe = bullet.Probe();
+        _world.Tick();
+        bullet.Transform.Position = new Vector3(0f, 1f, 10f);
+        _world.Tick();
+
+        Assert.Equal(expected, string.Join(' ', probe.Events.Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void HomingBullet_MovedByItsTransformEachFrame_HitsTheStaticColliderInItsWay()
     {
