@@ -23,6 +23,7 @@ internal sealed class WindowKeeper
     {
         int monitor = GetCurrentMonitor();
         int sw = GetMonitorWidth(monitor), sh = GetMonitorHeight(monitor);
+        _settings.ScreenSize = (sw, sh);
         if (!fixedSize)
         {
             var (w, h) = WindowFit.Opening(sw, sh, _settings.WindowWidth, _settings.WindowHeight);

@@ -85,6 +85,12 @@ public sealed class PlayerSettings
     /// <summary>Window height in pixels; 0 means "fit the screen".</summary>
     public int WindowHeight { get; set; }
 
+    /// <summary>
+    /// The size of the screen the window opened on, in pixels, set by the window host and never saved; (0, 0) when
+    /// unknown (headless runs). The settings screen offers only window sizes that fit it.
+    /// </summary>
+    public (int Width, int Height) ScreenSize { get; set; }
+
     /// <summary>Window position on the desktop; -1 means centred.</summary>
     public int WindowX { get; set; } = -1;
 

@@ -94,7 +94,18 @@ public sealed class SettingsPage
         int current = _settings.WindowWidth > 0 ? _settings.WindowWidth : (int)screen.X;
         int currentH = _settings.WindowHeight > 0 ? _settings.WindowHeight : (int)screen.Y;
         int at = Array.FindIndex(WindowSizes, s => s.W == current && s.H == currentH);
-        var next = WindowSizes[(at + 1) % WindowSizes.Length];
+        var (sw, sh) = _settings.ScreenSize;
+        // A window larger than the screen would hang off it, title bar and all; on a screen that fits none, stay.
+        var next = (W: current, H: currentH);
+        for (int step = 1; step <= WindowSizes.Length; step++)
+        {
+            var size = WindowSizes[(at + step + WindowSizes.Length) % WindowSizes.Length];
+            if (sw <= 0 || sh <= 0 || (size.W <= sw && size.H <= sh))
+            {
+                next = size;
+                break;
+            }
+        }
         _settings.WindowWidth = next.W;
         _settings.WindowHeight = next.H;
         Changed();

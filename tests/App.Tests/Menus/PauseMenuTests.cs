@@ -179,6 +179,27 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(Names.SelectScene, W.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, "1600×900 1920×1080 1280×720 1600×900")]
+    [InlineData(1080, 1920, "720×1280 900×1600 720×1280 900×1600")]
+    [InlineData(1366, 768, "1280×720 1280×720")]
+    [InlineData(1024, 600, "1000×560 1000×560")] // nothing fits: the size stays
+    [InlineData(0, 0, "1600×900 1920×1080 2560×1440 720×1280")] // screen unknown: every size
+    public void TheWindowSizeButton_OffersOnlySizesThatFitTheScreen(int screenW, int screenH, string expected)
+    {
+        Menu.Settings.ScreenSize = (screenW, screenH);
+        (Menu.Settings.WindowWidth, Menu.Settings.WindowHeight) = screenW == 1024 ? (1000, 560) : (1280, 720);
+        Press(Key.Escape);
+        Click(Named("Settings"));
+        var seen = new List<string>();
+        foreach (var _ in expected.Split(' '))
+        {
+            Click(Named("Window Size"));
+            seen.Add($"{Menu.Settings.WindowWidth}×{Menu.Settings.WindowHeight}");
+        }
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
     [Fact]
     public void OnTheSelectionScreen_TheMenuOffersNoLevelToRestart_AndClosesUpItsCard()
     {
