@@ -10,10 +10,15 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.EnableFramebuffer(fbo);
-        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ready = Rlgl.FramebufferComplete(fbo) && depth != 0;
-        Rlgl.DisableFramebuffer();
+        bool sixteen = ToSixteenBits(depth, size);
+        Ready = Attach(fbo, depth);
+        if (!Ready && sixteen)
+        {
+            // A driver that cannot draw into 16-bit depth gets the usual texture.
+            Rlgl.UnloadTexture(depth);
+            depth = Rlgl.LoadTextureDepth(size, size, false);
+            Ready = Attach(fbo, depth);
+        }
         Target = new RenderTexture2D
         {
             Id = fbo,
@@ -23,6 +28,30 @@ internal sealed class ShadowMap : IDisposable
     }
 
     public int Size { get; }
+
+    /// <summary>
+    /// Re-makes the depth storage at 16 bits, half the memory the shadow lookups read. The sun's depth is linear
+    /// over a few hundred units, so a step is a few millimetres, far below the shadow bias.
+    /// </summary>
+    private static unsafe bool ToSixteenBits(uint depth, int size)
+    {
+        var texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlEntry.Find("glTexImage2D");
+        if (texImage == null || depth == 0) return false;
+        const int texture2D = 0x0DE1, depthComponent16 = 0x81A5, depthComponent = 0x1902, unsignedShort = 0x1403;
+        Rlgl.EnableTexture(depth);
+        texImage(texture2D, 0, depthComponent16, size, size, 0, depthComponent, unsignedShort, null);
+        Rlgl.DisableTexture();
+        return true;
+    }
+
+    private static bool Attach(uint fbo, uint depth)
+    {
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo) && depth != 0;
+        Rlgl.DisableFramebuffer();
+        return complete;
+    }
 
     /// <summary>False when the driver refused the framebuffer; the scene is then drawn without shadows.</summary>
     public bool Ready { get; }
