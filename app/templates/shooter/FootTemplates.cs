@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Scenes;
 using Squadfall.Engine;
 using Squadfall.Game;
 using Squadfall.Shooter;
@@ -41,7 +42,7 @@ public static class FootTemplates
         var holder = Node(spinner, "Camera Holder", FollowCamera);
         var lens = Node(holder, "Camera", Vector3.Zero);
         lens.Tag = Tags.MainCamera;
-        lens.AddComponent(new Camera { FieldOfView = 62f, Depth = 5, Near = 0.08f, Far = 500f });
+        WideFraming.On(lens.AddComponent(new Camera { FieldOfView = 62f, Depth = 5, Near = 0.08f, Far = 500f }));
         lens.AddComponent(new CameraClearance { pivot = spinner.Transform });
         var aimPoint = Node(holder, "Aim Point", new Vector3(0f, 0f, 35f));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Scenes;
 using Squadfall.App.Templates.Shooter;
 using Squadfall.Engine;
 using Squadfall.Shooter;
@@ -43,7 +44,7 @@ public static class ParachuteTemplate
 
         var spinner = Pivot(root, "Camera Spinner", new Vector3(0f, 2.6f, 0f));
         var holder = Pivot(spinner, "Camera Holder", new Vector3(0f, 1.2f, -9f), new Vector3(8f, 0f, 0f));
-        holder.AddComponent(new Camera { FieldOfView = 62f, Depth = VehicleParts.CameraDepth + 1, Near = 0.1f, Far = 600f, Enabled = false });
+        WideFraming.On(holder.AddComponent(new Camera { FieldOfView = 62f, Depth = VehicleParts.CameraDepth + 1, Near = 0.1f, Far = 600f, Enabled = false }));
 
         root.AddComponent(new ParachuteController
         {

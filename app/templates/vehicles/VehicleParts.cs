@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.App.Scenes;
 using Squadfall.Engine;
 using static Squadfall.App.Templates.Shapes;
 
@@ -23,6 +24,7 @@ public static class VehicleParts
         var holder = Pivot(parent, "Camera Holder", at, new Vector3(pitch, 0f, 0f));
         var lens = Pivot(holder, "Camera", Vector3.Zero);
         var cam = lens.AddComponent(new Camera { FieldOfView = fov, Depth = CameraDepth, Near = 0.1f, Far = 600f });
+        WideFraming.On(cam);
         return (holder, cam);
     }
 
