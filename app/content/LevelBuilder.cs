@@ -39,7 +39,8 @@ public static class LevelBuilder
             AimAt(enemy, stages);
         }
 
-        for (int i = 0; i < file.Markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, file.Markers[i]));
+        var markers = MarkerRows.Extend(file);
+        for (int i = 0; i < markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, markers[i]));
 
         var mines = Add(root, new GameObject("Mines") { Tag = Tags.Mayin });
         for (int i = 0; i < file.Mines.Count; i++)
