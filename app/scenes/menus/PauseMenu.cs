@@ -158,6 +158,8 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
         bool onSelection = _world.ActiveSceneName == SelectScene;
         _restart.GameObject.SetActive(!onSelection);
         _toSelection.GameObject.SetActive(!onSelection);
+        string scene = _world.ActiveSceneName;
+        _restart.Text = scene is Squadfall.Game.Names.GameScene or Squadfall.Game.Names.Game2Scene ? "RESTART LEVEL" : "RESTART";
         float y = FirstButtonY;
         foreach (var b in _mainButtons)
         {

@@ -217,6 +217,14 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Escape);
         Assert.All(levelOnly, name => Assert.True(MenuButton(name).ActiveInHierarchy));
         AssertButtonsInsideTheCard();
+        Assert.Equal("RESTART LEVEL", MenuButton("Restart Level").GetComponent<Button>()!.Text);
+
+        Press(Key.Escape);
+        W.LoadSceneNow(Squadfall.App.Scenes.Shooter.ShooterScene.Name);
+        Step(3);
+        Menu.Open();
+        Step();
+        Assert.Equal("RESTART", MenuButton("Restart Level").GetComponent<Button>()!.Text); // a round, not a level
     }
 
     private GameObject MenuButton(string name) =>
