@@ -138,8 +138,9 @@ internal sealed unsafe class CasterBuffer : IDisposable
     /// <summary>One draw's worth: world positions (x, y, z per vertex) and the triangles over them.</summary>
     public sealed class Chunk
     {
-        public float[] Positions = new float[3 * 1024];
-        public ushort[] Indices = new ushort[2048];
+        // Room for a busy level's casters from the start, so play never waits on the arrays growing.
+        public float[] Positions = new float[3 * 16384];
+        public ushort[] Indices = new ushort[24576];
         public int Vertices;
         public int IndexCount;
 
