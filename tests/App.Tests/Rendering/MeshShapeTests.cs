@@ -41,7 +41,7 @@ public class MeshShapeTests
             max = Vector3.Max(max, Vector3.Abs(p));
             reach = MathF.Max(reach, p.Length());
         }
-        Assert.True(Vector3.Max(max - half, Vector3.Zero).Length() < 1e-4f && Vector3.Max(half * reachShare - max, Vector3.Zero).Length() < 1e-3f,
+        Assert.True(Vector3.Max(max - half, Vector3.Zero).Length() < 1e-4f && Vector3.Max(half * reachShare - max, Vector3.Zero).Length() < (reachShare < 1f ? 1e-3f : 1e-4f),
             $"{kind} reaches {max}, documented {half}");
         Assert.True(reach <= ShapeBounds.UnitRadius(kind) + 1e-4f, $"{kind} reaches {reach} from its centre, beyond its culling radius");
 
