@@ -20,15 +20,8 @@ namespace Squadfall.Bench;
 /// </summary>
 public static class CrowdRun
 {
-    // The app's own runtime settings (app/Squadfall.App.csproj). With the runtime's default tiering the counting of
-    // calls before optimising starts over while new methods keep being called, so a level's first seconds, where a
-    // crowd's heavy frames fall, ran unoptimised code: four times slower than the game itself runs them.
-    private static readonly (string Name, string Value)[] AppRuntime =
-        [("DOTNET_TieredPGO", "0"), ("DOTNET_TC_CallCountingDelayMs", "0"), ("DOTNET_GCLOHThreshold", "0x100000")];
-
     public static int Run(IReadOnlyList<string> args, bool fromFile)
     {
-        if (AppRuntime.Any(s => Environment.GetEnvironmentVariable(s.Name) != s.Value)) return RunAsTheApp([fromFile ? "--crowd-level" : "--crowd", .. args]);
         int count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         int frames = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
         string data = Path.Combine(Path.GetTempPath(), "squadfall-crowd-" + Guid.NewGuid().ToString("N"));
@@ -66,21 +59,6 @@ public static class CrowdRun
         string stats = HeadlessHost.Stats(times)["frame-stats ".Length..];
         realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(fromFile ? "crowd-level" : "crowd")} enemies={enemies} {stats}"));
         return 0;
-    }
-
-    /// <summary>Runs this same command again in a process with the app's runtime settings; it prints for itself.</summary>
-    private static int RunAsTheApp(IEnumerable<string> args)
-    {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
-        var start = new ProcessStartInfo(self) { UseShellExecute = false };
-        // Under `dotnet Squadfall.Bench.dll` the process is the host, and the assembly its first argument.
-        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.Ordinal))
-            start.ArgumentList.Add(typeof(CrowdRun).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in AppRuntime) start.Environment[name] = value;
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + self);
-        child.WaitForExit();
-        return child.ExitCode;
     }
 
     /// <summary>Puts <paramref name="count"/> more riflemen on the first enemy's spot in the first level's template.</summary>
