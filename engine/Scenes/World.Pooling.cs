@@ -24,10 +24,17 @@ public sealed partial class World
             TemplateCopier.Reuse(template, copy);
             return copy;
         }
+        return FreshCopy(template);
+    }
+
+    private static GameObject FreshCopy(GameObject template)
+    {
         var fresh = TemplateCopier.Copy(template);
         fresh.PoolOrigin = template;
         return fresh;
     }
+
+    private Stack<GameObject> PoolOf(GameObject template) => _pools.GetValue(template, static _ => new Stack<GameObject>());
 
     /// <summary>
     /// Fills the recycling pool of <paramref name="template"/> with waiting copies, and their physics bodies and
@@ -39,12 +46,11 @@ public sealed partial class World
     public int WarmPool(GameObject template, int count)
     {
         if (!template.PoolCopies || !TemplateCopier.CanReuse(template)) return 0;
-        var pool = _pools.GetValue(template, static _ => new Stack<GameObject>());
+        var pool = PoolOf(template);
         int target = Math.Clamp(count, 0, MaxPooledCopies);
         while (pool.Count < target)
         {
-            var copy = TemplateCopier.Copy(template);
-            copy.PoolOrigin = template;
+            var copy = FreshCopy(template);
             Physics.Warm(copy);
             pool.Push(copy);
         }
@@ -71,7 +77,7 @@ public sealed partial class World
             {
                 if (comps[k] is MeshRenderer r) Tweens.KillTweensOf(r.Material);
             }
-            var pool = _pools.GetValue(obj.PoolOrigin!, static _ => new Stack<GameObject>());
+            var pool = PoolOf(obj.PoolOrigin!);
             if (pool.Count < MaxPooledCopies) pool.Push(obj);
         }
         _toPool.Clear();
