@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Squadfall.Reliability.Tests;
 
 [Collection(ReliabilityCollection.Name)]
+[Trait("Category", "Reliability")]
 public sealed partial class KillTests(Figures figures, ITestOutputHelper output)
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace Squadfall.Reliability.Tests;
 /// outcome, or with a non-zero exit and an error line in the log, and never with a stack trace or a hang.
 /// </summary>
 [Collection(ReliabilityCollection.Name)]
+[Trait("Category", "Reliability")]
 public sealed class MutationTests(Figures figures, ITestOutputHelper output)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
