@@ -13,8 +13,9 @@ internal static class EnemySteps
     /// <summary>A kill pays the stored gold per kill and the enemy's bonus into the total and into the level's gold.</summary>
     public static void PayGold(PreferenceStore prefs, int bonusGold)
     {
-        prefs.SetInt(Keys.TotalGold, prefs.GetInt(Keys.TotalGold) + prefs.GetInt(Keys.GoldCount) + bonusGold);
-        prefs.SetInt(Keys.LevelGold, prefs.GetInt(Keys.LevelGold) + prefs.GetInt(Keys.GoldCount) + bonusGold);
+        long pay = (long)prefs.GetInt(Keys.GoldCount) + bonusGold;
+        prefs.SetInt(Keys.TotalGold, Saturating.Add(prefs.GetInt(Keys.TotalGold), pay));
+        prefs.SetInt(Keys.LevelGold, Saturating.Add(prefs.GetInt(Keys.LevelGold), pay));
     }
 
     public static void FillBar(Slider? bar, float health)

@@ -228,9 +228,9 @@ public sealed partial class Level : Behaviour
     public void DoubleCoins()
     {
         var prefs = Prefs;
-        int gold = prefs.GetInt(Keys.LevelGold) * 2;
+        int gold = Saturating.Times(prefs.GetInt(Keys.LevelGold), 2);
         prefs.SetInt(Keys.LevelGold, gold);
-        prefs.SetInt(Keys.TotalGold, prefs.GetInt(Keys.TotalGold) + gold);
+        prefs.SetInt(Keys.TotalGold, Saturating.Add(prefs.GetInt(Keys.TotalGold), gold));
         ShowLevelGold();
         ShowTotalGold();
     }

@@ -64,8 +64,7 @@ public sealed partial class ButtonController
         prefs.SetFloat(Keys.GunImgValue, prefs.GetFloat(Keys.GunImgValue) + 1f);
         // The next-level button wraps the kind above 4; this one above 3.
         if (level % 5 == 0) GameManager.FifthLevelReset(prefs, wrapAbove: 3, resetOnlyOne: false);
-        long gold = (long)prefs.GetInt(Keys.TotalGold) + 3L * prefs.GetInt(Keys.LevelGold);
-        prefs.SetInt(Keys.TotalGold, (int)Math.Clamp(gold, int.MinValue, int.MaxValue));
+        prefs.SetInt(Keys.TotalGold, Saturating.Add(prefs.GetInt(Keys.TotalGold), 3L * prefs.GetInt(Keys.LevelGold)));
         W.LoadScene(Names.Game2Scene);
     }
 }
