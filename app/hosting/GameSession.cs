@@ -39,6 +39,7 @@ public sealed class GameSession : IDisposable
         }
         // The store reports a missing or read-only folder itself, once, and then keeps the save in memory.
         var prefs = PreferenceStore.Open(data.Path, log);
+        StoredLimits.Apply(prefs, log);
         var settings = data.IsWritable ? Settings.Open(data.Path, log, AppSettings.Defaults) : Settings.InMemory(AppSettings.Defaults, log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
         world.Services.Set(settings);

@@ -9,27 +9,19 @@ public sealed partial class Level
     private const float DropInterval = 0.05f;
 
     /// <summary>
-    /// Most soldiers of one kind a drop puts into a level. A save edited or grown past it still plays; the stored
-    /// count is left as it is.
+    /// Most soldiers of one kind a drop puts into a level; the upgrade screen sells no more. A save edited past it still
+    /// plays (the load notes it once, see <see cref="StoredLimits"/>); the stored count is left as it is.
     /// </summary>
     public const int MaxDropCount = 100;
 
     /// <summary>How many soldiers a stored count drops: the count, within 0 and <see cref="MaxDropCount"/>.</summary>
     public static int DropCount(int stored) => Math.Clamp(stored, 0, MaxDropCount);
 
-    private int DropCountLogged(string key)
-    {
-        int stored = Prefs.GetInt(key);
-        int n = DropCount(stored);
-        if (n < stored) W.Log.Error($"Level: \"{key}\" is {stored}; a level holds {MaxDropCount}, so {MaxDropCount} jump.");
-        return n;
-    }
-
     /// <summary>The drop: the basic soldiers, then the owned strong soldiers, one every 0.05 s; <paramref name="bar"/> is where the bar stopped.</summary>
     public IEnumerator SoldierSpawn(float bar)
     {
         var prefs = Prefs;
-        int n = DropCountLogged(Keys.SoldierCount);
+        int n = DropCount(prefs.GetInt(Keys.SoldierCount));
         spawnSoldier = NewDropList(n);
 
         for (int i = 0; i < n; i++)
@@ -51,7 +43,6 @@ public sealed partial class Level
         for (int kind = 0; kind < kinds; kind++)
         {
             string key = Keys.StrongSoldierKind(kind);
-            DropCountLogged(key);
             // Read anew on every pass, as the upgrade screen may still be adding to it.
             for (int j = 0; j < DropCount(prefs.GetInt(key)); j++)
             {

@@ -15,10 +15,11 @@ public sealed partial class ButtonController
     /// <summary>No soldier-power purchase is sold above this level.</summary>
     public const int SoldierPowerTop = 5;
 
-    /// <summary>The soldier-count button: one more soldier in the drop and on the stand.</summary>
+    /// <summary>The soldier-count button: one more soldier in the drop and on the stand, up to what a level drops.</summary>
     public void SoldierCountAdd()
     {
         var prefs = W.Prefs;
+        if (SoldierCountFull(prefs)) return;
         if (!Pay(Keys.SoldierCountMaxGold)) return;
 
         SoldierCount = Sum(prefs.GetInt(Keys.SoldierCount), 1);
@@ -93,16 +94,41 @@ public sealed partial class ButtonController
         prefs.SetInt(Keys.First, 1);
     }
 
-    /// <summary>Shows which purchases the gold pays for: markers 0 to 3 of <see cref="UpdateIcon"/>, read from the save now.</summary>
+    /// <summary>A level drops no more basic soldiers than this, so the soldier card stops selling there.</summary>
+    public static bool SoldierCountFull(PreferenceStore prefs) => prefs.GetInt(Keys.SoldierCount) >= Level.MaxDropCount;
+
+    /// <summary>True when card <paramref name="card"/> (0 soldiers, 1 gun power, 2 armour, 3 income) still sells but the gold is short.</summary>
+    public bool CannotAfford(int card)
+    {
+        var prefs = W.Prefs;
+        if (card == 0 && SoldierCountFull(prefs)) return false;
+        if (card == 2 && prefs.GetInt(Keys.SoldierPowerSayac) > SoldierPowerTop) return false;
+        string key = card switch
+        {
+            0 => Keys.SoldierCountMaxGold,
+            1 => Keys.GunPowerMaxGold,
+            2 => Keys.SoldierPowerMaxGoldd,
+            _ => Keys.GoldCountMaxGold,
+        };
+        return prefs.GetInt(Keys.TotalGold) < prefs.GetInt(key);
+    }
+
+    /// <summary>
+    /// Shows which purchases the gold pays for: markers 0 to 3 of <see cref="UpdateIcon"/>, read from the save now. A card
+    /// that no longer sells is closed and loses its marker, whatever the gold.
+    /// </summary>
     public void UpdateIconActive()
     {
         var prefs = W.Prefs;
         int gold = prefs.GetInt(Keys.TotalGold);
-        SetMarker(0, gold >= prefs.GetInt(Keys.SoldierCountMaxGold));
+        bool soldiersFull = SoldierCountFull(prefs);
+        if (SoldierCountButton.IsSet()) SoldierCountButton.Interactable = !soldiersFull;
+        SetMarker(0, !soldiersFull && gold >= prefs.GetInt(Keys.SoldierCountMaxGold));
         SetMarker(1, gold >= prefs.GetInt(Keys.GunPowerMaxGold));
         if (prefs.GetInt(Keys.SoldierPowerSayac) > SoldierPowerTop)
         {
             if (HealtyButton.IsSet()) HealtyButton.Interactable = false;
+            SetMarker(2, false);
         }
         else
         {

@@ -26,6 +26,8 @@ public sealed partial class ButtonController : Behaviour
     public GameObject? Button10percent;
     public GameObject? HomeButton;
     public Button? HealtyButton;
+    /// <summary>The soldier-count card, closed once a level can drop no more.</summary>
+    public Button? SoldierCountButton;
     public TextLabel? SoldierCountText;
     public TextLabel? GunPowerLevelText;
     public TextLabel? SoldierPowerLevelText;

@@ -77,6 +77,7 @@ public static class GameScene
             SoldierArea = stand.Stand,
             UpdateIcon = hud.Upgrades.UpdateIcon,
             HealtyButton = hud.Upgrades.Buttons[2],
+            SoldierCountButton = hud.Upgrades.Buttons[0],
             SoldierCountText = hud.Upgrades.Levels[0],
             GunPowerLevelText = hud.Upgrades.Levels[1],
             SoldierPowerLevelText = hud.Upgrades.Levels[2],

@@ -115,7 +115,7 @@ public class DropTests
     }
 
     [Fact]
-    public void AHugeStoredSquad_DropsWhatALevelHolds_WithOneErrorLine_AndKeepsTheStoredCount()
+    public void AHugeStoredSquad_DropsWhatALevelHolds_WithoutALogLineEveryLevel_AndKeepsTheStoredCount()
     {
         var f = new Fixture();
         f.Prefs.SetInt(Keys.First, 1);
@@ -128,7 +128,8 @@ public class DropTests
         Assert.Equal(Level.MaxDropCount, f.Level.sayac);
         Assert.Equal(Level.MaxDropCount, f.Prefs.GetInt(Keys.TotalSoldier));
         Assert.False(f.Level.MouseDown);
-        Assert.Contains("\"SoldierCount\" is 2147483647", Assert.Single(f.T.LogLines.Errors), StringComparison.Ordinal);
+        Assert.Empty(f.T.LogLines.Errors);
+        Assert.DoesNotContain(f.T.LogLines.Lines, l => l.Message.Contains("a level holds", StringComparison.Ordinal));
         Assert.Equal(int.MaxValue, f.Prefs.GetInt(Keys.SoldierCount));
     }
 

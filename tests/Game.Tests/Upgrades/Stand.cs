@@ -74,6 +74,7 @@ internal sealed class Stand
             Soldiers = Figures,
             UpdateIcon = Markers,
             HealtyButton = W.CreateObject("Healty Button").AddComponent(new Button()),
+            SoldierCountButton = W.CreateObject("Soldier Count Button").AddComponent(new Button()),
             TotalGoldText = Label("Total Gold"),
             SoldierCountText = Label("Soldier Count"),
             GunPowerLevelText = Label("Gun Power Level"),

@@ -110,6 +110,40 @@ public class UpgradeScreenTests
         Assert.Equal(5, PlaysOf(area.HealtyParticle));
     }
 
+    [Theory]
+    [InlineData(0, Keys.SoldierCount, 99)]
+    [InlineData(2, Keys.SoldierPowerSayac, 5)]
+    public void ACardThatReachesItsTop_IsClosed_LosesItsMarker_AndSellsNoMore(int card, string levelKey, int oneBelowTop)
+    {
+        var s = new Stand().Load(p =>
+        {
+            p.SetInt(Keys.First, 1);
+            p.SetInt(Keys.TotalGold, 100_000);
+            p.SetInt(levelKey, oneBelowTop);
+        });
+        var button = card == 0 ? s.Screen.SoldierCountButton! : s.Screen.HealtyButton!;
+        Action buy = card == 0 ? s.Screen.SoldierCountAdd : s.Screen.SoldierPowerAdd;
+        Assert.True(button.Interactable);
+        Assert.True(Stand.Marker(s.Markers, card));
+
+        buy();
+        Assert.Equal(oneBelowTop + 1, s.Prefs.GetInt(levelKey));
+        int gold = s.Prefs.GetInt(Keys.TotalGold);
+        Assert.False(button.Interactable);
+        Assert.False(Stand.Marker(s.Markers, card));
+        Assert.False(s.Screen.CannotAfford(card)); // a closed card is not a refused one
+
+        buy();
+        Assert.Equal(oneBelowTop + 1, s.Prefs.GetInt(levelKey));
+        Assert.Equal(gold, s.Prefs.GetInt(Keys.TotalGold));
+
+        // The next screen opens with the card closed.
+        s.W.LoadSceneNow(Names.Game2Scene);
+        s.T.Step();
+        Assert.False((card == 0 ? s.Screen.SoldierCountButton! : s.Screen.HealtyButton!).Interactable);
+        Assert.False(Stand.Marker(s.Markers, card));
+    }
+
     [Fact]
     public void GunPower_EveryThirdPurchase_RaisesTheGunTierAndTheSoldierTemplate()
     {
