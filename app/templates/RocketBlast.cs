@@ -4,10 +4,11 @@ using Squadfall.Game;
 namespace Squadfall.App.Templates;
 
 /// <summary>
-/// The look of a rocket that flies by physics: on its first hit of the ground, or of an enemy for the squad's rockets,
-/// it bursts into the blast and is spent, hidden and no longer solid, so it neither bounces on nor strikes twice.
-/// A soldier hit by an enemy rocket removes it (the blast is shown); a homing rocket is left to its own burst while it
-/// has a target.
+/// The look of a rocket that flies by physics. The squad's rocket bursts into the blast on its first hit of the ground
+/// or of an enemy and is spent, hidden and no longer solid, so it neither bounces on nor strikes twice. An enemy rocket
+/// stays live when it meets the ground: it skids on until its shooter removes it and still kills a soldier it runs
+/// into; the soldier removes it and the blast is shown there. A homing rocket is left to its own burst while it has a
+/// target.
 /// </summary>
 public sealed class RocketBlast : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class RocketBlast : Behaviour
             }
             return;
         }
+        if (Foe != Tags.Enemy) return;
         if (!other.CompareTag(Tags.Floor) && !other.CompareTag(Tags.EnemyArea)) return;
         if (GetComponent<Rocket>()?.target.IsSet() == true) return;
         Burst();

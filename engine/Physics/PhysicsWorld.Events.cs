@@ -33,7 +33,9 @@ public sealed partial class PhysicsWorld
         _points.Clear();
         foreach (ref var data in _jitter!.RawData.ActiveContacts)
         {
-            uint used = data.UsageMask & ContactData.MaskContactAll;
+            // A contact the solver used counts even when it broke as the bodies moved on in the same step: a fast body
+            // that glanced off another touched it.
+            uint used = (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
             if (used == 0) continue;
             if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
             if (a.Shape!.RigidBody.Handle != data.Body1) (a, b) = (b, a);

@@ -29,6 +29,28 @@ public class ContactEventTests
         Assert.True(ball.Transform.Position.Y is > 0.45f and < 0.51f, $"rests at {ball.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.9f)]
+    public void AFastBodyThatGlancesOffAnother_TouchedIt(float height)
+    {
+        // A soldier's capsule, and a rocket lying along its path that meets it low or at its middle.
+        var post = new GameObject("post", new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) },
+            new Rigidbody { IsKinematic = true, UseGravity = false });
+        _world.Add(post);
+        var rocket = new GameObject("rocket", new CapsuleCollider { Radius = 0.17f, Height = 1.26f, Direction = CapsuleAxis.Z },
+            new Rigidbody { UseGravity = false, Drag = 0f, AngularDrag = 0f });
+        rocket.Transform.Position = new Vector3(0f, height, 12f);
+        _world.Add(rocket);
+        var hits = post.Probe();
+        var seen = rocket.Probe();
+        rocket.Body().Velocity = new Vector3(0f, 0f, -38f);
+        _world.Tick(30);
+
+        Assert.Equal(1, hits.Count("begin"));
+        Assert.Equal(1, seen.Count("begin"));
+    }
+
     [Fact]
     public void SwitchingToKinematicOnLanding_StopsTheBody_AndEndsItsContacts()
     {
