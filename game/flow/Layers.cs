@@ -3,10 +3,11 @@ using Squadfall.Engine;
 namespace Squadfall.Game;
 
 /// <summary>
-/// The physics layers of the game's colliders, and which of them meet. Shots never meet other shots, the side that
-/// fired them, or the units' sensing volumes; a sensing volume only looks for the other side, so it meets neither its
-/// own side nor other sensing volumes (a crowd of riflemen on one spot would otherwise be a crowd of overlaps).
-/// Everything else meets everything, as on the default layer.
+/// The physics layers of the game's colliders, and which of them meet. Shots never meet other shots or the units'
+/// sensing volumes. The squad's shots meet the squad: a soldier that one of them touches takes it out of the air
+/// unharmed. Enemy shots pass through enemies, who have nothing to do with them. A sensing volume only looks for the
+/// other side, so it meets neither its own side nor other sensing volumes (a crowd of riflemen on one spot would
+/// otherwise be a crowd of overlaps). Everything else meets everything, as on the default layer.
 /// </summary>
 public static class Layers
 {
@@ -30,7 +31,6 @@ public static class Layers
         {
             foreach (int b in senses) physics.IgnoreLayerCollision(a, b);
         }
-        physics.IgnoreLayerCollision(SquadShots, Squad);
         physics.IgnoreLayerCollision(EnemyShots, Enemies);
         physics.IgnoreLayerCollision(SquadSenses, Squad);
         physics.IgnoreLayerCollision(EnemySenses, Enemies);

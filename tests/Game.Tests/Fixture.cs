@@ -28,6 +28,7 @@ internal sealed class Fixture
     public Fixture(int enemies = 2, int levels = 2, LocalAdsOptions? ads = null)
     {
         T = new TestWorld(ads: ads);
+        Layers.Configure(W.Physics);
         W.RegisterScene(Names.GameScene, _ => BuildScene(enemies, levels));
         W.RegisterScene(Names.Game2Scene, _ => BuildScene(enemies, levels));
     }

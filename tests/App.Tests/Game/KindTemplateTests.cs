@@ -14,6 +14,7 @@ public class KindTemplateTests
     {
         var t = new TestWorld(seed: 3);
         var w = t.World;
+        Squadfall.Game.Layers.Configure(w.Physics);
         var floor = w.CreateObject("Floor");
         floor.Tag = Tags.Floor;
         floor.Transform.Position = new Vector3(0f, -0.5f, 10f);

@@ -18,7 +18,7 @@ public class ShotLayerTests
 
     [Theory]
     [MemberData(nameof(Units))]
-    public void EveryUnitsShotsAndSenses_MeetTheOtherSide_ButNeverTheirOwnSideOrEachOther(string unit)
+    public void EveryUnitsShotsAndSenses_MeetTheOtherSide_AndOnlyTheSquadsShotsMeetTheirOwnSide(string unit)
     {
         var world = new TestWorld().World;
         SceneCatalog.RegisterAll(world);
@@ -39,7 +39,8 @@ public class ShotLayerTests
         Assert.False(physics.LayersCollide(sense, Squadfall.Game.Layers.EnemySenses));
         if (shotLayer is Squadfall.Game.Layers.SquadShots or Squadfall.Game.Layers.EnemyShots)
         {
-            Assert.False(physics.LayersCollide(shotLayer, own), $"{shot.Name} passes through its own side");
+            // A soldier takes a fellow soldier's shot out of the air; enemies let each other's shots pass.
+            Assert.Equal(squad, physics.LayersCollide(shotLayer, own));
             Assert.False(physics.LayersCollide(shotLayer, Squadfall.Game.Layers.SquadShots));
             Assert.False(physics.LayersCollide(shotLayer, Squadfall.Game.Layers.EnemyShots));
         }

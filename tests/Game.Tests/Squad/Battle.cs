@@ -8,7 +8,8 @@ namespace Squadfall.Game.Tests.Squad;
 /// <summary>
 /// A headless battlefield for the fight: a floor, the enemy parent, the object the squad is dropped under, the main
 /// camera with its shake, and soldier, enemy and projectile templates built like the game's (colliders, bodies,
-/// animators, health sliders, muzzles). The per-level counters start as after a finished drop of one soldier.
+/// animators, health sliders, muzzles) on the game's physics layers, which meet as in the game's scenes. The per-level
+/// counters start as after a finished drop of one soldier.
 /// </summary>
 internal sealed class Battle
 {
@@ -27,6 +28,7 @@ internal sealed class Battle
     public Battle(int seed = 1)
     {
         T = new TestWorld(seed);
+        Layers.Configure(W.Physics);
         var floor = W.CreateObject("Floor");
         floor.Tag = Tags.Floor;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -88,7 +90,7 @@ internal sealed class Battle
     public static GameObject NewEnemy(Enemy? behaviour)
     {
         var e = new GameObject("Enemy") { Tag = Tags.Enemy };
-        e.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        e.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Enemies });
         e.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         if (behaviour == null) return e;
         e.AddComponent(new Animator());
@@ -127,11 +129,14 @@ internal sealed class Battle
     public static GameObject Projectile(string tag, float damage)
     {
         var p = new GameObject(tag) { Tag = tag };
-        p.AddComponent(new SphereCollider { Radius = 0.08f });
+        p.AddComponent(new SphereCollider { Radius = 0.08f, Layer = ShotLayer(tag) });
         p.AddComponent(new Rigidbody { UseGravity = false });
         p.AddComponent(new BulletDamage { Damage = damage });
         return p;
     }
+
+    /// <summary>The layer of a shot with the given tag: the squad's or the enemies'.</summary>
+    public static int ShotLayer(string tag) => tag is Tags.Bullet or Tags.Rocet ? Layers.SquadShots : Layers.EnemyShots;
 
     private static GameObject NewSoldierTemplate(GameObject bullet)
     {
@@ -145,13 +150,13 @@ internal sealed class Battle
             Child(armor, "Armor " + i).SetActive(i == 0);
         }
         var sense = Child(root, "Sense");
-        sense.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        sense.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.SquadSenses });
         sense.AddComponent(new EnemyTrigger());
         var muzzle = Child(root, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.8f);
         var bar = Child(root, "Bar").AddComponent(new Slider());
         var tint = Child(root, "Tint").AddComponent(new MeshRenderer(MeshKind.Box, Color.White) { Visible = false });
-        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Squad });
         root.AddComponent(new Rigidbody { FreezeRotation = true });
         root.AddComponent(new Animator());
         root.AddComponent(new Soldier

@@ -13,13 +13,13 @@ internal static class Kinds
         var root = new GameObject(kind.GetType().Name) { Tag = Tags.Soldier };
         Child(root, "Parachute").SetActive(false);
         var sense = Child(root, "Sense");
-        sense.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        sense.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = Layers.SquadSenses });
         sense.AddComponent(new EnemyTrigger());
         muzzle = Child(root, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.8f);
         muzzle.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var bar = Child(root, "Bar").AddComponent(new Slider());
-        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Squad });
         root.AddComponent(new Rigidbody { FreezeRotation = true });
         root.AddComponent(new Animator());
         switch (kind)
@@ -42,7 +42,7 @@ internal static class Kinds
     public static T Enemy<T>(Battle b, T kind, Vector3 at, GameObject? bullet = null) where T : Behaviour
     {
         var e = new GameObject(typeof(T).Name) { Tag = Tags.Enemy };
-        e.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        e.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Layer = Layers.Enemies });
         e.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         e.AddComponent(new Animator());
         var bar = Child(e, "Bar").AddComponent(new Slider());
@@ -66,7 +66,7 @@ internal static class Kinds
     public static GameObject Rocket(Battle b, string tag, GameObject target, Vector3 from)
     {
         var p = new GameObject(tag) { Tag = tag };
-        p.AddComponent(new SphereCollider { Radius = 0.1f });
+        p.AddComponent(new SphereCollider { Radius = 0.1f, Layer = Battle.ShotLayer(tag) });
         p.AddComponent(new Rigidbody { UseGravity = false });
         p.AddComponent(new Rocket { SmokePartical = new GameObject("smoke"), target = target });
         return b.W.Instantiate(p, from, Quaternion.Identity);

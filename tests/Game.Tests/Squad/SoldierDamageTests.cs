@@ -69,15 +69,42 @@ public class SoldierDamageTests
         b.UntilGone(s.GameObject, 70);
     }
 
-    [Fact]
-    public void TheSquadsOwnBullets_AreRemovedWithoutDamage()
+    [Theory]
+    [InlineData(nameof(Soldier))]
+    [InlineData(nameof(BonusSoldier))]
+    [InlineData(nameof(MachineSoldier))]
+    [InlineData(nameof(SoldierRoket))]
+    public void TheSquadsOwnBullets_AreRemovedWithoutDamage(string kind)
     {
         var b = new Battle();
-        var s = b.Landed(new Vector3(0f, 10f, 0f));
-        var bullet = b.Shoot(Tags.Bullet, s.GameObject, 1f, Ahead);
+        GameObject s;
+        if (kind == nameof(Soldier))
+        {
+            s = b.Landed(new Vector3(0f, 10f, 0f)).GameObject;
+        }
+        else
+        {
+            Behaviour strong = kind switch
+            {
+                nameof(BonusSoldier) => new BonusSoldier(),
+                nameof(MachineSoldier) => new MachineSoldier(),
+                _ => new SoldierRoket(),
+            };
+            s = Kinds.Drop(b, strong, new Vector3(0f, 10f, 0f)).GameObject;
+            var body = s.GetComponent<Rigidbody>()!;
+            b.T.StepUntil("the soldier lands", () => body.IsKinematic, 300);
+        }
+        string health = Health(s);
+        var bullet = b.Shoot(Tags.Bullet, s, 1f, Ahead);
         b.UntilGone(bullet, 30);
-        Assert.Equal(2.5f, s.Healt);
-        Assert.False(s.dead);
+        b.T.Step();
+
+        Assert.Equal(health, Health(s));
         Assert.Equal(Tags.Soldier, s.Tag);
     }
+
+    private static string Health(GameObject s) => s.GetComponent<Soldier>()?.Healt.ToString()
+        ?? s.GetComponent<BonusSoldier>()?.Healt.ToString()
+        ?? s.GetComponent<MachineSoldier>()?.Healt.ToString()
+        ?? s.GetComponent<SoldierRoket>()!.Healt.ToString();
 }
