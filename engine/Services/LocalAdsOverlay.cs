@@ -21,6 +21,7 @@ public sealed class LocalAdsOverlay : Behaviour
     private Image _progress = null!;
     private LocalAd? _shownFor;
     private int _lastSeconds = -1;
+    private bool _focusGiven;
 
     /// <summary>Creates the overlay object for <paramref name="sdk"/> in <paramref name="world"/>, worded with <paramref name="texts"/>.</summary>
     public static LocalAdsOverlay Create(World world, LocalAdsSdk sdk, LocalAdsTexts texts)
@@ -113,6 +114,7 @@ public sealed class LocalAdsOverlay : Behaviour
         {
             _shownFor = ad;
             _lastSeconds = -1;
+            _focusGiven = false;
             _title.Text = rewarded ? _texts.RewardedTitle : _texts.InterstitialTitle;
         }
         int seconds = (int)MathF.Ceiling(ad.Remaining);
@@ -127,5 +129,11 @@ public sealed class LocalAdsOverlay : Behaviour
         }
         _progress.FillAmount = total > 0f ? 1f - ad.Remaining / total : 1f;
         _close.Interactable = ad.Closable || rewarded;
+        // The one thing to do here is close it: Enter does that from the moment it may, with no Tab first.
+        if (_close.Interactable && !_focusGiven)
+        {
+            _focusGiven = true;
+            W.Ui.Focus(_close);
+        }
     }
 }
