@@ -22,6 +22,7 @@ public sealed record CommandLine
     public string? CheckLevels { get; init; }
     public bool Verbose { get; init; }
     public string? SoundLog { get; init; }
+    public bool DemoAds { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project app -- [options]
@@ -38,6 +39,7 @@ public sealed record CommandLine
           --level-dir DIR     play the level files in DIR instead of the built-in ones
           --check-levels DIR  report every problem of every level file in DIR; exit 1 if one is unusable
           --sound-log PATH    with a window, write one line per sound played (time, clip, volume) to PATH
+          --demo-ads          show the demonstration ads (banner, full-screen ads, rewarded offers) for this run
           --verbose           also print the game's diagnostic lines (they always go to the log file)
           --help              show this text
         """;
@@ -61,6 +63,7 @@ public sealed record CommandLine
                 case "--frame-stats": o = o with { FrameStats = true }; break;
                 case "--no-upgrades": o = o with { NoUpgrades = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
+                case "--demo-ads": o = o with { DemoAds = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }

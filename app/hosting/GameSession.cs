@@ -48,8 +48,7 @@ public sealed class GameSession : IDisposable
         world.Services.Set(player);
         world.Ui.Scale = player.UiScale;
         world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
-        var ads = LocalAdsSdk.Install(world, AppSettings.Ads(settings));
-        LocalAdsOverlay.Create(world, ads, AdTexts.Default);
+        DemoAds.Install(world, AppSettings.Ads(settings), player, options.DemoAds);
         var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
         session._owned.AddRange(owned);
         SceneCatalog.RegisterAll(world);

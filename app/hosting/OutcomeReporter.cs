@@ -26,6 +26,7 @@ public sealed class OutcomeReporter : IWorldSystem
     private int _sceneFrame;
     private double _sceneTime;
     private int _dropped;
+    private long _levelNumber;
 
     public OutcomeReporter(World world, int? limit, TextWriter output, bool watchForStuck = false)
     {
@@ -51,6 +52,8 @@ public sealed class OutcomeReporter : IWorldSystem
         {
             _level = world.FindObjectOfType<Level>();
             if (_level == null) return;
+            // Taken before play: the win panel stores the level as won, which moves the stored number on.
+            _levelNumber = LevelNumber(world.Prefs);
         }
         // The drop numbers every soldier it sends; the win clears the count before its panel shows, so keep the highest.
         _dropped = Math.Max(_dropped, world.Prefs.GetInt(Keys.Spawn));
@@ -63,11 +66,11 @@ public sealed class OutcomeReporter : IWorldSystem
         var p = world.Prefs;
         string result = won ? "won" : lost ? "lost" : "stuck";
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"outcome level={LevelNumber(p)} result={result} soldiers={world.CountWithTag(Tags.Soldier)} gold={p.GetInt(Keys.LevelGold)} frames={world.Clock.FrameCount - _sceneFrame} squad={_dropped}"));
+            $"outcome level={_levelNumber} result={result} soldiers={world.CountWithTag(Tags.Soldier)} gold={p.GetInt(Keys.LevelGold)} frames={world.Clock.FrameCount - _sceneFrame} squad={_dropped}"));
         _out.Flush();
         if (stuck)
         {
-            Console.Error.WriteLine($"squadfall: level {LevelNumber(p)} reached no outcome in {StuckAfterSeconds / 60:0} minutes");
+            Console.Error.WriteLine($"squadfall: level {_levelNumber} reached no outcome in {StuckAfterSeconds / 60:0} minutes");
             world.Quit(StuckExitCode);
         }
         else if (_limit is { } n && Outcomes >= n)

@@ -22,6 +22,12 @@ public sealed record LocalAdsOptions
     /// <summary>Seconds a rewarded ad must be watched for its reward.</summary>
     public float RewardedCountdown { get; init; } = 5f;
 
+    /// <summary>
+    /// An ad service with nothing to show, as a desktop has no ad network: every load fails with "no fill", so nothing is
+    /// ever shown and the game goes on as it does on a phone without a connection.
+    /// </summary>
+    public bool NothingToShow { get; init; }
+
     /// <summary>Makes every banner load fail.</summary>
     public bool FailBannerLoad { get; init; }
     /// <summary>Makes every interstitial load fail.</summary>

@@ -152,7 +152,7 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
 
     private void FinishLoad(LocalAd ad)
     {
-        bool fail = ad switch
+        bool fail = Options.NothingToShow || ad switch
         {
             LocalBanner => Options.FailBannerLoad,
             LocalInterstitial => Options.FailInterstitialLoad,
@@ -162,13 +162,27 @@ public sealed class LocalAdsSdk : IAdsSdk, IWorldSystem
         {
             ad.State = LocalAdState.Failed;
             Record($"{ad.Label} failed to load");
-            ad.RaiseFailedToLoad(new AdError(3, "No fill (simulated)"));
+            ad.RaiseFailedToLoad(new AdError(3, Options.NothingToShow ? "No fill" : "No fill (simulated)"));
             return;
         }
         ad.State = LocalAdState.Loaded;
         Record($"{ad.Label} loaded");
         if (ad is LocalBanner) VisibleBanner = ad;
         ad.RaiseLoaded();
+    }
+
+    /// <summary>
+    /// Takes back every ad that has loaded or is loading, silently, and the banner with them: after the options turn to
+    /// <see cref="LocalAdsOptions.NothingToShow"/>, nothing loaded before may still show. An ad on screen stays until closed.
+    /// </summary>
+    public void WithdrawAll()
+    {
+        foreach (var ad in _ads)
+        {
+            if (ad.State is LocalAdState.Loaded or LocalAdState.Loading) ad.State = LocalAdState.Failed;
+        }
+        VisibleBanner = null;
+        Record("all ads withdrawn");
     }
 
     internal void StartLoad(LocalAd ad)

@@ -4,7 +4,7 @@ namespace Squadfall.Engine;
 
 /// <summary>
 /// What the player sets from the settings screen, kept in <c>settings.json</c>: volumes, window mode, size and place,
-/// UI scale and the frame-time display. Read once at start; a value of the wrong type or out of its range gives one
+/// UI scale, the frame-time display and the demonstration ads. Read once at start; a value of the wrong type or out of its range gives one
 /// error line and its default. <see cref="Save"/> writes them back.
 /// </summary>
 public sealed class PlayerSettings
@@ -29,6 +29,8 @@ public sealed class PlayerSettings
     public const string UiScaleKey = "display.uiScale";
     /// <summary>Settings key of <see cref="ShowFrameTime"/>.</summary>
     public const string ShowFrameTimeKey = "display.showFrameTime";
+    /// <summary>Settings key of <see cref="DemoAds"/>.</summary>
+    public const string DemoAdsKey = "ads.demoAds";
 
     /// <summary><see cref="MasterVolume"/> on a first run.</summary>
     public const float DefaultMasterVolume = 0.8f;
@@ -65,6 +67,7 @@ public sealed class PlayerSettings
         [WindowYKey] = -1,
         [UiScaleKey] = 1f,
         [ShowFrameTimeKey] = false,
+        [DemoAdsKey] = false,
     };
 
     /// <summary>0..1 over every sound.</summary>
@@ -107,6 +110,9 @@ public sealed class PlayerSettings
     /// <summary>Whether the frame time shows in a corner.</summary>
     public bool ShowFrameTime { get; set; }
 
+    /// <summary>Whether the ad stand-in shows its demonstration ads; off, the ad service has nothing to show.</summary>
+    public bool DemoAds { get; set; }
+
     /// <summary>Raised by <see cref="Changed"/> when the settings screen moved something, so hosts apply it at once.</summary>
     public event Action? OnChanged;
 
@@ -129,6 +135,7 @@ public sealed class PlayerSettings
             Fullscreen = store.GetBool(FullscreenKey, false),
             _uiScale = store.GetFloat(UiScaleKey, 1f, MinUiScale, MaxUiScale),
             ShowFrameTime = store.GetBool(ShowFrameTimeKey, false),
+            DemoAds = store.GetBool(DemoAdsKey, false),
         };
         int w = store.GetInt(WindowWidthKey, 0), h = store.GetInt(WindowHeightKey, 0);
         bool none = w == 0 && h == 0;
@@ -171,6 +178,7 @@ public sealed class PlayerSettings
         _store.Set(WindowYKey, WindowY);
         _store.Set(UiScaleKey, Round(_uiScale));
         _store.Set(ShowFrameTimeKey, ShowFrameTime);
+        _store.Set(DemoAdsKey, DemoAds);
         return _store.Save();
     }
 

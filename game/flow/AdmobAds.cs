@@ -99,13 +99,20 @@ public sealed class AdmobAds : Behaviour
         return ad;
     }
 
-    /// <summary>Shows the first slot that holds an ad; whether it has loaded is the SDK's business.</summary>
+    /// <summary>
+    /// Shows the first slot whose ad has loaded. (The first slot that merely holds one may be a failed load, and
+    /// showing that would make the offer a button that does nothing.)
+    /// </summary>
     public void ShowRewardedAd()
     {
-        if (rewardedAd1 != null) rewardedAd1.Show();
-        else if (rewardedAd2 != null) rewardedAd2.Show();
-        else rewardedAd3?.Show();
+        if (rewardedAd1?.IsLoaded() == true) rewardedAd1.Show();
+        else if (rewardedAd2?.IsLoaded() == true) rewardedAd2.Show();
+        else if (rewardedAd3?.IsLoaded() == true) rewardedAd3.Show();
     }
+
+    /// <summary>Whether a rewarded ad is ready to show now; the win panel offers its rewards only then.</summary>
+    public bool RewardedReady() =>
+        rewardedAd1?.IsLoaded() == true || rewardedAd2?.IsLoaded() == true || rewardedAd3?.IsLoaded() == true;
 
     public void HandleInitCompleteAction() => _sdk.RunOnMainThread(static () => { });
 
@@ -113,7 +120,7 @@ public sealed class AdmobAds : Behaviour
 
     public void HandleRewardedAdClosed() => RequestRewardedAds();
 
-    public void HandleUserEarnedReward(Reward reward) => GameManager.manager(W)?.DoubleCoinButtonEarn();
+    public void HandleUserEarnedReward(Reward reward) => GameManager.manager(W)?.RewardEarned();
 
     public void HandleOnAdLoaded() { }
     public void HandleOnAdOpened() { }

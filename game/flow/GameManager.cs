@@ -5,6 +5,8 @@ namespace Squadfall.Game;
 /// <summary>
 /// Picks and creates the level for the stored level number, fills the level labels, caps the frame rate,
 /// keeps the win/loss streak and moves on to the next level or repeats this one by reloading "Game 2".
+/// A won level is banked as soon as its win panel shows (<see cref="BankWin"/>), so no way of leaving the panel loses
+/// it; the panel's two rewards for watching an ad are offered only while one is loaded, and only one of them per win.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -14,9 +16,20 @@ public sealed class GameManager : Behaviour
     public TextLabel? EndLevel;
     public TextLabel? CurrentLevel;
     public GameObject? doubleCoinButton;
+    /// <summary>The win panel's other reward for an ad: three times the level's gold, and on to the next level.</summary>
+    public GameObject? goldAdsButton;
 
     public int LevelIndex;
     public GameObject? SpawnLevel;
+
+    /// <summary>The level won in this scene has been stored as won; leaving the panel must not advance it again.</summary>
+    public bool WinBanked { get; private set; }
+
+    /// <summary>A reward for an ad has been earned on this panel, so neither is offered again.</summary>
+    public bool RewardTaken { get; private set; }
+
+    private enum RewardOffer { Double, Triple }
+    private RewardOffer _asked;
 
     /// <summary>The registered game manager of the world's current scene (one per world, not per process).</summary>
     public static GameManager? manager(World world)
@@ -103,7 +116,49 @@ public sealed class GameManager : Behaviour
         W.Prefs.SetInt(Keys.LevelCompleted, v < 0 ? v - 1 : -1);
     }
 
-    public void DoubleCoinButtonClick() => AdmobAds.admob(W)?.ShowRewardedAd();
+    protected override void OnUpdate()
+    {
+        bool offered = !RewardTaken && AdmobAds.admob(W)?.RewardedReady() == true;
+        Show(doubleCoinButton, offered);
+        Show(goldAdsButton, offered);
+    }
+
+    private static void Show(GameObject? button, bool shown)
+    {
+        if (button.IsSet() && button.ActiveSelf != shown) button.SetActive(shown);
+    }
+
+    public void DoubleCoinButtonClick()
+    {
+        if (RewardTaken) return;
+        _asked = RewardOffer.Double;
+        AdmobAds.admob(W)?.ShowRewardedAd();
+    }
+
+    /// <summary>x3 &amp; GO: the same rewarded ad; its reward is the upgrade screen's collect-and-continue.</summary>
+    public void GoldAdsButtonClick()
+    {
+        if (RewardTaken) return;
+        _asked = RewardOffer.Triple;
+        AdmobAds.admob(W)?.ShowRewardedAd();
+    }
+
+    /// <summary>The ad manager's reward: whichever offer asked for the ad, once per panel.</summary>
+    public void RewardEarned()
+    {
+        if (RewardTaken) return;
+        RewardTaken = true;
+        Show(goldAdsButton, false);
+        if (_asked == RewardOffer.Triple)
+        {
+            Show(doubleCoinButton, false);
+            var buttons = W.FindObjectOfType<ButtonController>();
+            if (buttons != null) buttons.GoldAdsButton();
+            else W.Log.Error($"Triple gold: scene '{W.ActiveSceneName}' has no upgrade screen.");
+            return;
+        }
+        DoubleCoinButtonEarn();
+    }
 
     public void DoubleCoinButtonEarn()
     {
@@ -120,17 +175,34 @@ public sealed class GameManager : Behaviour
     /// <summary>A stored count plus one; it stops at its maximum instead of wrapping negative.</summary>
     public static int CountUp(int value) => value == int.MaxValue ? value : value + 1;
 
-    /// <summary>Leaves the win panel for the next level.</summary>
+    /// <summary>Leaves the win panel for the next level (which the panel has banked already when it showed).</summary>
     public void NextStage()
     {
-        var prefs = W.Prefs;
         if (doubleCoinButton.IsSet()) doubleCoinButton.SetActive(true);
+        if (!WinBanked) AdvanceLevel();
+        W.LoadScene(Names.Game2Scene);
+    }
+
+    /// <summary>
+    /// The win panel is up: the won level is stored as won at once and saved, so going back to the selection screen,
+    /// restarting, closing the window or a killed process keeps it. Its gold is in the total already.
+    /// </summary>
+    public void BankWin()
+    {
+        if (WinBanked) return;
+        AdvanceLevel();
+        WinBanked = true;
+        W.Prefs.Flush();
+    }
+
+    private void AdvanceLevel()
+    {
+        var prefs = W.Prefs;
         int level = CountUp(prefs.GetInt(Keys.LevelIndex));
         prefs.SetInt(Keys.LevelIndex, level);
         prefs.SetInt(Keys.LevelSayac, CountUp(prefs.GetInt(Keys.LevelSayac)));
         if (level % 5 == 0) FifthLevelReset(prefs, wrapAbove: 4, resetOnlyOne: true);
         LevelCompleted();
-        W.LoadScene(Names.Game2Scene);
     }
 
     /// <summary>Leaves the loss panel to play the same level again.</summary>

@@ -56,35 +56,59 @@ public sealed partial class Level
         }
     }
 
-    /// <summary>Unlock progress after a win: +20 points, one per frame; ends by freezing the game clock.</summary>
+    /// <summary>
+    /// Unlock progress after a win: +20 points, one per frame; ends by freezing the game clock. What the run reaches
+    /// (the progress, and an unlock at 100) is stored when it starts, so a game that ends during the count keeps it.
+    /// </summary>
     public IEnumerator GunImgpercent()
     {
         var prefs = Prefs;
         int kind = prefs.GetInt(Keys.GunImgSayac);
         var coloured = ChildImage(GunActiveImg, kind);
         var grey = ChildImage(GunPassiveImg, kind);
-        LastValue = prefs.GetFloat(Keys.FirstValue) + 20f;
-        FirstValue = prefs.GetFloat(Keys.FirstValue);
+        float start = prefs.GetFloat(Keys.FirstValue);
+        LastValue = start + 20f;
+        float reached = start;
+        bool unlocks = false;
+        while (LastValue > reached)
+        {
+            reached += 1f;
+            if (reached >= 100f) unlocks = true;
+        }
+        if (unlocks && OnlyOneBonusSoldier)
+        {
+            OnlyOneBonusSoldier = false;
+            prefs.SetInt(Keys.BonusSoldier, 1);
+            W.FindObjectOfType<ButtonController>()?.OpenSoldier(kind);
+        }
+        prefs.SetFloat(Keys.FirstValue, reached);
+
+        FirstValue = start;
+        bool shownUnlock = false;
         while (LastValue > FirstValue)
         {
             if (coloured != null) coloured.FillAmount = FirstValue / 100f;
             FirstValue += 1f;
-            if (GunImgPercentText.IsSet()) GunImgPercentText.Text = FirstValue.ToString(CultureInfo.InvariantCulture) + "%";
-            if (FirstValue >= 100f && OnlyOneBonusSoldier)
+            if (GunImgPercentText.IsSet()) GunImgPercentText.Text = PercentText(FirstValue);
+            if (FirstValue >= 100f && unlocks && !shownUnlock)
             {
-                OnlyOneBonusSoldier = false;
+                shownUnlock = true;
                 Clock.TimeScale = 1f;
                 if (grey != null) grey.Enabled = false;
                 RadialImg?.SetActive(true);
                 if (GunImgPercentText.IsSet()) GunImgPercentText.GameObject.SetActive(false);
-                prefs.SetInt(Keys.BonusSoldier, 1);
-                W.FindObjectOfType<ButtonController>()?.OpenSoldier(prefs.GetInt(Keys.GunImgSayac));
             }
             yield return null;
         }
-        prefs.SetFloat(Keys.FirstValue, FirstValue);
         Clock.TimeScale = 0f;
     }
+
+    /// <summary>
+    /// The unlock progress as both screens show it: whole percent, rounded down, so the win card and the upgrade screen
+    /// agree on a stored 30.5 (30 %).
+    /// </summary>
+    public static string PercentText(float progress) =>
+        (float.IsFinite(progress) ? MathF.Floor(progress + 1e-3f) : 0f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>The upgrade screen's ten-percent step: +10 points on the slider, one per frame.</summary>
     public IEnumerator GunPercent10()
@@ -100,8 +124,7 @@ public sealed partial class Level
             FirstValue += 1f;
             if (GunImgPercentText.IsSet())
             {
-                float shown = slider?.Value ?? FirstValue - 1f;
-                GunImgPercentText.Text = MathF.Round(shown).ToString("00", CultureInfo.InvariantCulture) + "%";
+                GunImgPercentText.Text = PercentText(slider?.Value ?? FirstValue - 1f);
             }
             if (FirstValue >= 100f && buttons != null)
             {

@@ -213,7 +213,10 @@ public sealed partial class Level : Behaviour
         SoldierArea?.SetActive(true);
         ShowLevelGold();
         ShowTotalGold();
+        // The unlock run stores what it reaches before it counts up, and the level is banked after it: the order the
+        // store saw when the next-level button advanced the level after the run.
         StartRoutine(GunImgpercent());
+        GameManager.manager(W)?.BankWin();
     }
 
     /// <summary>The loss panel.</summary>

@@ -54,16 +54,22 @@ public sealed partial class ButtonController
         prefs.SetInt(Keys.Restart, 1);
     }
 
-    /// <summary>Collect and continue from the win panel: three times the level's gold, and on to the next level.</summary>
+    /// <summary>
+    /// Collect and continue from the win panel: three times the level's gold, and on to the next level. A win the panel
+    /// has banked already is not advanced again.
+    /// </summary>
     public void GoldAdsButton()
     {
         var prefs = W.Prefs;
-        int level = Sum(prefs.GetInt(Keys.LevelIndex), 1);
-        prefs.SetInt(Keys.LevelIndex, level);
-        prefs.SetInt(Keys.LevelSayac, Sum(prefs.GetInt(Keys.LevelSayac), 1));
-        prefs.SetFloat(Keys.GunImgValue, prefs.GetFloat(Keys.GunImgValue) + 1f);
-        // The next-level button wraps the kind above 4; this one above 3.
-        if (level % 5 == 0) GameManager.FifthLevelReset(prefs, wrapAbove: 3, resetOnlyOne: false);
+        if (GameManager.manager(W)?.WinBanked != true)
+        {
+            int level = Sum(prefs.GetInt(Keys.LevelIndex), 1);
+            prefs.SetInt(Keys.LevelIndex, level);
+            prefs.SetInt(Keys.LevelSayac, Sum(prefs.GetInt(Keys.LevelSayac), 1));
+            prefs.SetFloat(Keys.GunImgValue, prefs.GetFloat(Keys.GunImgValue) + 1f);
+            // The next-level button wraps the kind above 4; this one above 3.
+            if (level % 5 == 0) GameManager.FifthLevelReset(prefs, wrapAbove: 3, resetOnlyOne: false);
+        }
         prefs.SetInt(Keys.TotalGold, Saturating.Add(prefs.GetInt(Keys.TotalGold), 3L * prefs.GetInt(Keys.LevelGold)));
         W.LoadScene(Names.Game2Scene);
     }

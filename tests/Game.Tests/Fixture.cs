@@ -123,6 +123,7 @@ internal sealed class Fixture
             EndLevel = W.CreateObject("EndLevel").AddComponent(new TextLabel()),
             CurrentLevel = W.CreateObject("CurrentLevel").AddComponent(new TextLabel()),
             doubleCoinButton = W.CreateObject("DoubleCoin"),
+            goldAdsButton = W.CreateObject("GoldAds"),
         });
     }
 

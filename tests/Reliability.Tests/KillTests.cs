@@ -32,7 +32,12 @@ public sealed partial class KillTests(Figures figures, ITestOutputHelper output)
                 string text = string.Join('\n', lines);
                 if (Suite.ShowsACrash(text)) faults.Add($"kill {k}: a crash in the output: {Excerpt(lines)}");
                 if (ended) faults.Add($"kill {k}: the run ended by itself (exit {app.ExitCode}) before the kill: {Excerpt(lines)}");
-                foreach (Match m in OutcomeLevel().Matches(text)) playing = Math.Max(playing, int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1);
+                // A level being played must not be lost, and a won one is banked when its panel shows (before its line).
+                foreach (Match m in OutcomeLevel().Matches(text))
+                {
+                    int level = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                    playing = Math.Max(playing, m.Groups[2].Value == "won" ? level : level - 1);
+                }
 
                 var sink = new MemoryLogSink();
                 var store = PreferenceStore.Open(data, new Log(sink));
@@ -64,6 +69,6 @@ public sealed partial class KillTests(Figures figures, ITestOutputHelper output)
 
     private static string Excerpt(string[] lines) => string.Join(" | ", lines.TakeLast(6));
 
-    [GeneratedRegex(@"^outcome level=(\d+)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^outcome level=(\d+) result=(\w+)", RegexOptions.Multiline)]
     private static partial Regex OutcomeLevel();
 }

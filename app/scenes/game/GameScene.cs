@@ -111,6 +111,7 @@ public static class GameScene
             EndLevel = hud.EndLevel,
             CurrentLevel = hud.CurrentLevel,
             doubleCoinButton = hud.DoubleCoin,
+            goldAdsButton = hud.Collect.GameObject,
         });
     }
 

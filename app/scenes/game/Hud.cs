@@ -162,9 +162,12 @@ internal sealed class Hud
         var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
         Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(460f, 110f), new Vector2(105f, 0f), 36f, Gold, bold: true);
 
-        h.DoubleCoin = UiKit.Button(w, card, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(-310f, 110f), Blue, () => manager().DoubleCoinButtonClick(), 44f).GameObject;
-        h.Collect = UiKit.Button(w, card, "Collect", "x3 & GO", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(0f, 110f), Orange, () => buttons().GoldAdsButton(), 44f);
-        h.Next = UiKit.Button(w, card, "Next Level", "NEXT", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(310f, 110f), Green, () => manager().NextStage(), 48f);
+        // Both gold offers play a rewarded ad first; the game manager shows them only while one is loaded.
+        var row = Group(w, card, "Win Buttons", new Vector2(0.5f, 0f), new Vector2(910f, 120f), new Vector2(0f, 110f));
+        h.DoubleCoin = UiKit.Button(w, row, "Double Coins", "x2 GOLD", new Vector2(0.5f, 0.5f), new Vector2(290f, 120f), new Vector2(-310f, 0f), Blue, () => manager().DoubleCoinButtonClick(), 44f).GameObject;
+        h.Collect = UiKit.Button(w, row, "Collect", "x3 & GO", new Vector2(0.5f, 0.5f), new Vector2(290f, 120f), Vector2.Zero, Orange, () => manager().GoldAdsButtonClick(), 44f);
+        h.Next = UiKit.Button(w, row, "Next Level", "NEXT", new Vector2(0.5f, 0.5f), new Vector2(290f, 120f), new Vector2(310f, 0f), Green, () => manager().NextStage(), 48f);
+        row.AddComponent(new ButtonRow { Spacing = 20f });
     }
 
     private static void BuildLossPanel(World w, GameObject play, Hud h, Func<GameManager> manager)

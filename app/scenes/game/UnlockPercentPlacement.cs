@@ -1,4 +1,3 @@
-using System.Globalization;
 using Squadfall.Engine;
 using Squadfall.Game;
 
@@ -23,7 +22,7 @@ internal sealed class UnlockPercentPlacement : Behaviour
     protected override void OnStart()
     {
         float progress = W.Prefs.GetFloat(Keys.FirstValue);
-        Label.Text = MathF.Round(progress).ToString("00", CultureInfo.InvariantCulture) + "%";
+        Label.Text = Level.PercentText(progress);
         if (UpgradeSlider.IsSet()) UpgradeSlider.Value = progress;
         Place();
     }

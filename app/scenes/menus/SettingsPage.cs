@@ -7,7 +7,8 @@ using static Squadfall.App.Scenes.Game.UiKit;
 namespace Squadfall.App.Scenes.Menus;
 
 /// <summary>
-/// The settings screen: master, effects and music volume, fullscreen, window size, UI scale and the frame-time display.
+/// The settings screen: master, effects and music volume, fullscreen, window size, UI scale, the frame-time display and
+/// the demonstration ads.
 /// Every change goes to <see cref="PlayerSettings"/> at once (the window host applies it); Back saves settings.json.
 /// </summary>
 public sealed class SettingsPage
@@ -25,7 +26,7 @@ public sealed class SettingsPage
     private readonly PlayerSettings _settings;
     private Slider _master = null!, _effects = null!, _music = null!;
     private TextLabel _masterText = null!, _effectsText = null!, _musicText = null!;
-    private Button _fullscreen = null!, _size = null!, _scale = null!, _frameTime = null!;
+    private Button _fullscreen = null!, _size = null!, _scale = null!, _frameTime = null!, _demoAds = null!;
     private bool _refreshing;
 
     private SettingsPage(World world, PlayerSettings settings)
@@ -76,6 +77,10 @@ public sealed class SettingsPage
         _size.Interactable = !_settings.Fullscreen;
         _scale.Text = Percent(ShownUiScale);
         _frameTime.Text = _settings.ShowFrameTime ? "ON" : "OFF";
+        // --demo-ads holds them on for the run; the setting itself is what is saved.
+        bool forced = _world.Services.Get<Hosting.DemoAds>()?.Forced == true;
+        _demoAds.Text = forced ? "ON (--demo-ads)" : _settings.DemoAds ? "ON" : "OFF";
+        _demoAds.Interactable = !forced;
     }
 
     private float ShownUiScale => MathF.Min(_settings.UiScale, UiScales[^1]);
@@ -128,7 +133,7 @@ public sealed class SettingsPage
         panel.OutlineColor = Blue;
         Label(w, Root, "Settings Title", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(1000f, 120f), new Vector2(0f, -85f), 86f, Gold, bold: true).Outline = true;
 
-        float y = -215f;
+        float y = -200f;
         (_master, _masterText) = VolumeRow(w, "Master Volume", "MASTER VOLUME", ref y, v => _settings.MasterVolume = v);
         (_effects, _effectsText) = VolumeRow(w, "Effects Volume", "EFFECTS", ref y, v => _settings.EffectsVolume = v);
         (_music, _musicText) = VolumeRow(w, "Music Volume", "MUSIC", ref y, v => _settings.MusicVolume = v);
@@ -144,13 +149,18 @@ public sealed class SettingsPage
             _settings.ShowFrameTime = !_settings.ShowFrameTime;
             Changed();
         });
+        _demoAds = ButtonRow(w, "Demo Ads", "DEMO ADS", ref y, () =>
+        {
+            _settings.DemoAds = !_settings.DemoAds;
+            Changed();
+        });
 
         Back = UiKit.Button(w, Root, "Settings Back", "BACK", new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 90f), Green, back, 48f);
         Back.IsCancel = true;
         Root.SetActive(false);
     }
 
-    private const float RowStep = 92f;
+    private const float RowStep = 84f;
 
     private (Slider, TextLabel) VolumeRow(World w, string name, string caption, ref float y, Action<float> set)
     {

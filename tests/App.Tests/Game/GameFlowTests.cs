@@ -19,9 +19,9 @@ public sealed class GameFlowTests : IDisposable
         public readonly TestWorld T;
         public World W => Session.World;
 
-        public Run(string dir, string scene = Names.GameScene)
+        public Run(string dir, string scene = Names.GameScene, bool demoAds = false)
         {
-            Session = GameSession.Open(new CommandLine { Headless = true, DataDir = dir, Seed = 3, SeedGiven = true });
+            Session = GameSession.Open(new CommandLine { Headless = true, DataDir = dir, Seed = 3, SeedGiven = true, DemoAds = demoAds });
             T = TestWorld.Around(W);
             Assert.True(Session.Start(new CommandLine { Scene = scene, Seed = 3 }));
         }
@@ -58,7 +58,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void TheUnlockPercentage_CountsUpOnTheUpgradeScreen_AndOnTheWinCard()
     {
-        using var run = new Run(_data.Path);
+        using var run = new Run(_data.Path, demoAds: true);
         run.W.Prefs.SetFloat(Keys.FirstValue, 20f);
         run.W.LoadSceneNow(Names.GameScene);
         run.T.Step(20);
@@ -85,8 +85,68 @@ public sealed class GameFlowTests : IDisposable
         run.T.StepUntil("the win panel shows", () => run.Level.NextLevelPanel!.ActiveSelf, 200);
         run.CloseAdWhenAllowed();
         run.T.Step(25);
-        Assert.Equal("50.5%", label.Text); // from the stored 30.5
+        Assert.Equal("50%", label.Text); // from the stored 30.5, which the upgrade screen shows as 30 %
         Assert.True(Seen());
+    }
+
+    private static void WinTheLevel(Run run)
+    {
+        run.T.Step(20);
+        run.T.Click(run.Button("Play"));
+        run.T.StepUntil("the drop window opens", () => !run.Level.AgainTouch, 3000);
+        run.T.Touch(new System.Numerics.Vector2(640, 300));
+        run.T.StepUntil("the drop finishes", () => run.Level.MouseUp, 3000);
+        foreach (var e in run.W.FindAllWithTag(Tags.Enemy).ToList()) run.W.Destroy(e);
+        run.T.StepUntil("the win panel shows", () => run.Level.NextLevelPanel!.ActiveSelf, 200);
+    }
+
+    private int SavedLevelIndex()
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "prefs.json")));
+        return prefs.RootElement.GetProperty("ints").GetProperty(Keys.LevelIndex).GetInt32();
+    }
+
+    [Fact]
+    public void ByDefault_NoAdEverShows_TheWinPanelOffersNextAlone_AndTheWinIsOnDiskAtOnce()
+    {
+        using (var run = new Run(_data.Path))
+        {
+            WinTheLevel(run);
+            run.T.Step(30);
+            Assert.Null(run.Ads.Showing);
+            Assert.Null(run.Ads.VisibleBanner);
+            var manager = run.W.FindObjectOfType<GameManager>()!;
+            Assert.False(manager.doubleCoinButton!.ActiveSelf);
+            Assert.False(manager.goldAdsButton!.ActiveSelf);
+            var next = run.Button("Next Level");
+            var card = run.W.Find("Win Card")!.GetComponent<UiRect>()!;
+            Assert.Equal(card.GetScreenRect(run.T.Input.ScreenSize).Center.X, next.GetScreenRect(run.T.Input.ScreenSize).Center.X, 1f);
+            // Killed or closed here, the won level is kept: it is in the file already.
+            Assert.Equal(1, SavedLevelIndex());
+        }
+        using (var again = new Run(_data.Path))
+        {
+            again.T.Step(5);
+            Assert.Equal("Level 2", again.W.Find("Current Level")!.GetComponent<TextLabel>()!.Text);
+        }
+    }
+
+    [Fact]
+    public void DemoAds_TurnedOnAndOffInTheSettings_ShowAndWithdrawTheBanner()
+    {
+        using var run = new Run(_data.Path);
+        var player = run.W.Services.Get<PlayerSettings>()!;
+        run.T.RunFor(1f);
+        Assert.Null(run.Ads.VisibleBanner);
+        player.DemoAds = true;
+        player.Changed();
+        run.T.RunFor(1f);
+        Assert.NotNull(run.Ads.VisibleBanner);
+        player.DemoAds = false;
+        player.Changed();
+        run.T.Step();
+        Assert.Null(run.Ads.VisibleBanner);
+        Assert.False(AdmobAds.admob(run.W)!.RewardedReady());
     }
 
     [Fact]
@@ -106,7 +166,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void ALevelIsWonAndThenLost_WithPanelsKeysAdsAndAnalyticsInTheDataFolder()
     {
-        using (var run = new Run(_data.Path))
+        using (var run = new Run(_data.Path, demoAds: true))
         {
             run.T.Step(20);
             run.T.Click(run.Button("Play"));

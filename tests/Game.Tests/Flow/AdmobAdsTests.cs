@@ -38,17 +38,19 @@ public class AdmobAdsTests
     }
 
     [Fact]
-    public void DoubleCoins_WithTheFirstSlotNotLoaded_ShowsNothing_AndKeepsGoldAndButton()
+    public void WithNoRewardedAdLoaded_NeitherGoldOfferShows_AndAClickShowsNothing()
     {
         var f = new Fixture(ads: new LocalAdsOptions { LoadDelay = 0.1f, FailRewardedLoad = true }).Load();
         f.T.RunFor(0.5f);
+        Assert.False(f.Manager.doubleCoinButton!.ActiveSelf);
+        Assert.False(f.Manager.goldAdsButton!.ActiveSelf);
         f.Prefs.SetInt(Keys.TotalGold, 40);
         f.Prefs.SetInt(Keys.LevelGold, 20);
         f.Manager.DoubleCoinButtonClick();
+        f.Manager.GoldAdsButtonClick();
         f.T.RunFor(1f);
         Assert.Null(f.Ads.Showing);
         Assert.Equal(40, f.Prefs.GetInt(Keys.TotalGold));
-        Assert.True(f.Manager.doubleCoinButton!.ActiveSelf);
     }
 
     [Fact]
@@ -86,6 +88,7 @@ public class AdmobAdsTests
         f.T.RunFor(1f);
         Assert.Equal(20, f.Prefs.GetInt(Keys.LevelGold));
         Assert.True(f.Manager.doubleCoinButton!.ActiveSelf);
+        Assert.True(f.Manager.goldAdsButton!.ActiveSelf);
     }
 
     [Fact]
