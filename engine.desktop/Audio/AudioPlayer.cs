@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Squadfall.Engine.Desktop.Audio;
 
@@ -15,83 +13,101 @@ namespace Squadfall.Engine.Desktop.Audio;
 internal sealed class AudioPlayer : IDisposable
 {
     /// <summary>Voices sounding at once, over every clip.</summary>
-    public const int MaxVoices = 32;
+    public const int MaxVoices = VoiceMixer.MaxVoices;
 
-    /// <summary>Summed loudness of recent starts above which new shots are turned down.</summary>
-    private const float LoudnessBudget = 1.4f;
+    /// <summary>Board shots the budget has turned down below this are not worth a voice.</summary>
+    private const float Audible = 0.02f;
 
-    /// <summary>Seconds over which a start's share of the budget fades.</summary>
-    private const float BudgetMemory = 0.18f;
-
-    private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ClipVoices> _clipList = new();
-    private readonly Dictionary<AudioSource, (ClipVoices Clip, int Voice)> _playing = new(ReferenceEqualityComparer.Instance);
+    private readonly VoiceMixer _mixer;
+    private readonly object _gate = new();
+    private readonly SdlAudioOutput? _output;
+    private readonly bool _mixing;
+    private readonly Dictionary<AudioClip, float[]> _samples = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, VoiceHandle> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _ended = new();
-    private readonly bool _ready;
+    private readonly List<AudioSource> _restart = new();
+    private readonly LoudnessBudget _budget = new();
     private readonly TextWriter? _soundLog;
-    private float _master = -1f, _effects = 1f, _music = 1f;
-    private float _recentLoudness;
     private bool _paused;
     private double _now;
 
+    /// <summary>Opens the default sound device; without one, says so in one line and stays silent.</summary>
     public AudioPlayer(Log log, TextWriter? soundLog = null)
     {
         _soundLog = soundLog;
-        // Without a sound card the audio back ends print dozens of lines of their own; the one line below says it all.
-        SetTraceLogLevel(TraceLogLevel.None);
+        _mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
+        // Without a sound card ALSA prints dozens of lines of its own; the one line below says it all.
         AlsaQuiet.Install();
-        InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        _ready = IsAudioDeviceReady();
-        if (!_ready) log.Warning("No sound device; the game runs silent.");
+        _output = SdlAudioOutput.Open(_mixer, _gate, out _);
+        _mixing = _output != null;
+        if (!_mixing) log.Warning("No sound device; the game runs silent.");
     }
 
-    public bool Ready => _ready;
+    /// <summary>Mixes into <paramref name="mixer"/> with no device at all, for tests that listen to the mix.</summary>
+    internal AudioPlayer(VoiceMixer mixer, TextWriter? soundLog = null)
+    {
+        _soundLog = soundLog;
+        _mixer = mixer;
+        _mixing = true;
+    }
+
+    public bool Ready => _output != null;
+
+    /// <summary>The audio thread's work so far (all zero without a device).</summary>
+    public FeedStats FeedStats => _output?.Stats ?? default;
 
     /// <summary>Voices sounding now (0 without a device).</summary>
     public int VoicesPlaying
     {
         get
         {
-            int n = 0;
-            for (int i = 0; i < _clipList.Count; i++) n += _clipList[i].PlayingCount();
-            return n;
+            if (!_mixing) return 0;
+            lock (_gate) return _mixer.Sounding;
         }
     }
 
-    /// <summary>The player's volumes, 0..1 each.</summary>
+    /// <summary>The player's volumes, 0..1 each; they apply to what sounds now as well.</summary>
     public void SetVolumes(float master, float effects, float music)
     {
-        _effects = Math.Clamp(effects, 0f, 1f);
-        _music = Math.Clamp(music, 0f, 1f);
-        float m = Math.Clamp(master, 0f, 1f);
-        if (m == _master) return;
-        _master = m;
-        if (_ready) SetMasterVolume(m);
+        if (!_mixing) return;
+        lock (_gate)
+        {
+            _mixer.Master = master;
+            _mixer.SetChannelVolume(AudioChannel.Effects, effects);
+            _mixer.SetChannelVolume(AudioChannel.Ui, effects);
+            _mixer.SetChannelVolume(AudioChannel.Music, music);
+        }
     }
 
     public void Update(List<AudioSource> sources, SoundBoard board, Camera? listener, bool paused, double realTime, float realDeltaTime)
     {
         _now = realTime;
-        _recentLoudness *= MathF.Exp(-Math.Max(0f, realDeltaTime) / BudgetMemory);
+        _budget.Advance(realDeltaTime);
         Vector3 ear = listener?.Transform.Position ?? Vector3.Zero;
         Vector3 right = listener?.Transform.Right ?? Vector3.UnitX;
-        if (paused != _paused) SetPaused(paused);
+        if (paused != _paused)
+        {
+            _paused = paused;
+            if (_mixing)
+            {
+                lock (_gate) _mixer.Hold(AudioChannel.Effects, paused);
+            }
+        }
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
             var queue = source.PendingEvents;
             while (queue.TryDequeue(out var e))
             {
-                if (_ready) Handle(source, e, ear, right);
+                if (_mixing) Handle(source, e, ear, right);
             }
         }
         var shots = board.Pending;
         while (shots.TryDequeue(out var shot))
         {
-            if (_ready) PlayShot(shot, ear, right);
+            if (_mixing) PlayShot(shot, ear, right);
         }
-        if (_ready) Refresh(ear, right);
+        if (_mixing) Refresh(ear, right);
     }
 
     private void Handle(AudioSource source, AudioEvent e, Vector3 ear, Vector3 right)
@@ -100,16 +116,13 @@ internal sealed class AudioPlayer : IDisposable
         {
             case AudioEventKind.Play:
                 StopVoice(source);
-                if (e.Clip == null || VoicesOf(e.Clip) is not { } clip) return;
-                int voice = clip.Take(source.Channel);
-                if (voice < 0) return;
-                Start(clip, voice, source.Transform.Position, source.SpatialBlend, e.Volume, e.Pitch, source.Channel, ear, right, "source");
-                _playing[source] = (clip, voice);
+                if (e.Clip == null) return;
+                var voice = Start(e.Clip, source.Transform.Position, source.SpatialBlend, e.Volume, e.Pitch, e.Loop, source.Channel, ear, right, "source");
+                if (!voice.IsNone) _playing[source] = voice;
                 break;
             case AudioEventKind.PlayOneShot:
-                if (e.Clip == null || VoicesOf(e.Clip) is not { } shot) return;
-                int v = shot.Take(source.Channel);
-                if (v >= 0) Start(shot, v, source.Transform.Position, source.SpatialBlend, Budgeted(e.Volume), e.Pitch, source.Channel, ear, right, "one-shot");
+                if (e.Clip == null) return;
+                Start(e.Clip, source.Transform.Position, source.SpatialBlend, _budget.Admit(e.Volume), e.Pitch, false, source.Channel, ear, right, "one-shot");
                 break;
             case AudioEventKind.Stop:
                 StopVoice(source);
@@ -120,84 +133,87 @@ internal sealed class AudioPlayer : IDisposable
     private void PlayShot(SoundShot shot, Vector3 ear, Vector3 right)
     {
         if (_paused && shot.Channel == AudioChannel.Effects) return;
-        if (VoicesPlaying >= MaxVoices) return;
-        if (VoicesOf(shot.Clip) is not { } clip) return;
-        float volume = Budgeted(shot.Volume);
-        if (volume < 0.02f) return;
-        int voice = clip.Take(shot.Channel);
-        if (voice >= 0) Start(clip, voice, shot.Position, shot.Spatial ? 1f : 0f, volume, shot.Pitch, shot.Channel, ear, right, "shot");
+        float volume = _budget.Admit(shot.Volume);
+        if (volume < Audible) return;
+        Start(shot.Clip, shot.Position, shot.Spatial ? 1f : 0f, volume, shot.Pitch, false, shot.Channel, ear, right, "shot");
     }
 
-    /// <summary>Turns a new sound down by how much has just started, so stacked shots add up gently.</summary>
-    private float Budgeted(float volume)
-    {
-        float scaled = volume / (1f + MathF.Max(0f, _recentLoudness) / LoudnessBudget);
-        _recentLoudness += scaled;
-        return scaled;
-    }
-
-    /// <summary>Keeps playing sources in step with their live settings; loops restart, ended or removed ones let go.</summary>
+    /// <summary>Keeps playing sources in step with their live settings; loops go on, ended or removed ones let go.</summary>
     private void Refresh(Vector3 ear, Vector3 right)
     {
         _ended.Clear();
-        foreach (var (source, (clip, voice)) in _playing)
+        _restart.Clear();
+        lock (_gate)
         {
-            var sound = clip[voice];
-            if (source.IsRemoved || !source.IsLive)
+            foreach (var (source, voice) in _playing)
             {
-                StopSound(sound);
-                _ended.Add(source);
-                continue;
+                if (source.IsRemoved || !source.IsLive)
+                {
+                    _mixer.Stop(voice);
+                    _ended.Add(source);
+                    continue;
+                }
+                if (!_mixer.IsSounding(voice))
+                {
+                    // Ended, or taken over by a louder sound: a loop that should still play comes back.
+                    if (source.Loop && source.IsPlaying && source.Clip != null) _restart.Add(source);
+                    else _ended.Add(source);
+                    continue;
+                }
+                if (_paused && source.Channel == AudioChannel.Effects) continue;
+                float volume = SoundPlacement.Place(source.Transform.Position, source.SpatialBlend, source.Volume, ear, right, out float pan);
+                _mixer.Update(voice, volume, pan, source.Pitch, source.Loop);
             }
-            if (_paused && source.Channel == AudioChannel.Effects) continue;
-            Place(sound, source.Transform.Position, source.SpatialBlend, source.Volume * Mix(source.Channel), source.Pitch, ear, right, out _);
-            if (IsSoundPlaying(sound)) continue;
-            if (source.Loop && source.IsPlaying) PlaySound(sound);
-            else _ended.Add(source);
         }
         for (int i = 0; i < _ended.Count; i++) _playing.Remove(_ended[i]);
+        for (int i = 0; i < _restart.Count; i++)
+        {
+            var source = _restart[i];
+            var voice = Start(source.Clip!, source.Transform.Position, source.SpatialBlend, source.Volume, source.Pitch, true, source.Channel, ear, right, "source");
+            if (voice.IsNone) _playing.Remove(source);
+            else _playing[source] = voice;
+        }
     }
-
-    private void SetPaused(bool paused)
-    {
-        _paused = paused;
-        if (!_ready) return;
-        for (int i = 0; i < _clipList.Count; i++) _clipList[i].HoldEffects(paused);
-    }
-
-    private float Mix(AudioChannel channel) => channel == AudioChannel.Music ? _music : _effects;
 
     private void StopVoice(AudioSource source)
     {
-        if (!_playing.Remove(source, out var playing)) return;
-        StopSound(playing.Clip[playing.Voice]);
+        if (!_playing.Remove(source, out var voice)) return;
+        lock (_gate) _mixer.Stop(voice);
     }
 
-    private ClipVoices? VoicesOf(AudioClip clip)
+    private float[] SamplesOf(AudioClip clip)
     {
-        if (!_clips.TryGetValue(clip, out var voices))
+        if (!_samples.TryGetValue(clip, out var samples))
         {
-            voices = new ClipVoices(clip);
-            _clips[clip] = voices;
-            _clipList.Add(voices);
+            // Made outside the audio lock: the longest clip takes a few milliseconds, the device must not wait.
+            samples = ClipSynth.Make(clip.Kind, MathF.Max(clip.Duration, 0.02f));
+            _samples[clip] = samples;
         }
-        return voices.IsValid ? voices : null;
+        return samples;
     }
 
-    private void Start(ClipVoices clip, int voice, Vector3 at, float blend, float volume, float pitch, AudioChannel channel, Vector3 ear, Vector3 right, string what)
+    private VoiceHandle Start(AudioClip clip, Vector3 at, float blend, float volume, float pitch, bool loop, AudioChannel channel, Vector3 ear, Vector3 right, string what)
     {
-        var sound = clip[voice];
-        float heard = Place(sound, at, blend, volume * Mix(channel), pitch, ear, right, out float pan);
-        PlaySound(sound);
-        if (_soundLog != null) LogStart(clip.Clip, heard, pan, what, channel);
+        var samples = SamplesOf(clip);
+        float placed = SoundPlacement.Place(at, blend, volume, ear, right, out float pan);
+        VoiceHandle voice;
+        float heard;
+        lock (_gate)
+        {
+            voice = _mixer.Start(samples, ClipSynth.SampleRate, channel, placed, pan, pitch, loop);
+            heard = Math.Clamp(placed * _mixer.ChannelVolume(channel), 0f, 1f);
+        }
+        if (_soundLog != null && !voice.IsNone) LogStart(clip, heard, pan, what, channel);
+        return voice;
     }
 
     private void LogStart(AudioClip clip, float volume, float pan, string what, AudioChannel channel)
     {
         try
         {
+            // The log keeps its first form: pan 0.5 in the middle, lower to the right.
             _soundLog!.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"t={_now:0.000} clip={clip.Name} volume={volume:0.000} pan={pan:0.00} channel={channel} from={what}"));
+                $"t={_now:0.000} clip={clip.Name} volume={volume:0.000} pan={0.5f - 0.5f * pan:0.00} channel={channel} from={what}"));
         }
         catch (IOException)
         {
@@ -205,32 +221,15 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
-    /// <summary>Sets the voice's volume, pitch and pan for where it sounds; returns the volume heard (before the master).</summary>
-    private static float Place(Sound sound, Vector3 at, float blend, float volume, float pitch, Vector3 ear, Vector3 right, out float pan)
-    {
-        pan = 0.5f;
-        if (blend > 0f)
-        {
-            Vector3 to = at - ear;
-            float distance = to.Length();
-            float falloff = 1f / (1f + MathF.Max(0f, distance - 6f) / 14f);
-            volume *= 1f + (falloff - 1f) * blend;
-            if (distance > 0.01f) pan = 0.5f - 0.3f * blend * Vector3.Dot(to / distance, right);
-        }
-        volume = Math.Clamp(volume, 0f, 1f);
-        SetSoundVolume(sound, volume);
-        SetSoundPitch(sound, Math.Clamp(MathF.Abs(pitch), 0.05f, 3f));
-        SetSoundPan(sound, pan);
-        return volume;
-    }
-
     public void Dispose()
     {
-        _soundLog?.Flush();
-        if (!_ready) return;
-        foreach (var clip in _clipList) clip.Dispose();
-        _clips.Clear();
-        _clipList.Clear();
-        CloseAudioDevice();
+        _output?.Dispose();
+        try
+        {
+            _soundLog?.Flush();
+        }
+        catch (IOException)
+        {
+        }
     }
 }
