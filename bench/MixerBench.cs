@@ -1,0 +1,29 @@
+using BenchmarkDotNet.Attributes;
+using Squadfall.Engine;
+using Squadfall.Engine.Desktop.Audio;
+
+namespace Squadfall.Bench;
+
+/// <summary>One device callback's worth of mixing (1,024 frames) with every voice busy: it must allocate nothing.</summary>
+[MemoryDiagnoser]
+public class MixerBench
+{
+    private readonly float[] _block = new float[1024 * 2];
+    private VoiceMixer _mixer = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
+        var kinds = Enum.GetValues<AudioClipKind>();
+        for (int i = 0; i < VoiceMixer.MaxVoices; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            // Long clips, looped, so every voice sounds in every pass; pitches vary so each one is resampled.
+            _mixer.Start(ClipSynth.Make(kind, 2f), ClipSynth.SampleRate, AudioChannel.Effects, 0.5f, (i % 5 - 2) / 2f, 0.8f + i % 7 * 0.1f, loop: true);
+        }
+    }
+
+    [Benchmark]
+    public void Render32Voices() => _mixer.Render(_block);
+}
