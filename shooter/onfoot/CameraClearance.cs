@@ -17,7 +17,13 @@ public sealed class CameraClearance : Behaviour
     public float margin = 0.25f;
 
     // The camera's place is final after the soldier's late tick; the IK pass comes after every late tick.
-    protected override void OnIKPass(int layer)
+    protected override void OnIKPass(int layer) => Apply();
+
+    /// <summary>
+    /// Puts the lens where it may be now. A shot fired in the late tick calls this first, so it leaves from the
+    /// lens the next picture is drawn from rather than from last frame's place.
+    /// </summary>
+    public void Apply()
     {
         var holder = Transform.Parent;
         if (pivot == null || holder == null) return;

@@ -11,6 +11,7 @@ public sealed partial class SoldierController
     public const float ShotReach = 1000f;
 
     private readonly List<Collider> _areaHits = new();
+    private readonly List<RaycastHit> _rayHits = new();
 
     /// <summary>The hit of the last shot, when it hit something (for the display and the built-in player).</summary>
     public RaycastHit? LastShotHit { get; private set; }
@@ -35,16 +36,16 @@ public sealed partial class SoldierController
         Vector3 target = Vector3.Zero;
         bool aimed = false;
         LastShotHit = null;
-        if (cameraSetUp.camera is { } cam)
+        if (Lens() is { } lens)
         {
-            var origin = cam.Transform.Position;
-            var forward = cam.Transform.Forward;
+            var origin = lens.Position;
+            var forward = lens.Forward;
             // A degenerate camera (zero scale, NaN) gives no ray this frame; the shot still counts.
             if (float.IsFinite(forward.X + forward.Y + forward.Z + origin.X + origin.Y + origin.Z) && forward.LengthSquared() > 1e-8f)
             {
                 aimed = true;
                 target = origin + Vector3.Normalize(forward) * ShotReach;
-                if (W.Physics.Raycast(origin, forward, float.PositiveInfinity, out var hit))
+                if (FirstHit(origin, forward, out var hit))
                 {
                     target = hit.Point;
                     LastShotHit = hit;
@@ -62,6 +63,38 @@ public sealed partial class SoldierController
             canShoot = false;
             StartRoutine(WaitForReload());
         }
+    }
+
+    /// <summary>
+    /// What the player sees through: the lens under the camera holder when there is one. The holder is where the
+    /// lens would be in the open; against a wall the lens is pulled in front of it, and a ray from the holder would
+    /// start behind that wall.
+    /// </summary>
+    private Transform? Lens()
+    {
+        if (cameraSetUp.camera is not { } holder) return null;
+        if (holder.GetComponentInChildren<CameraClearance>() is { } clearance)
+        {
+            clearance.Apply();
+            return clearance.Transform;
+        }
+        return holder.GetComponentInChildren<Camera>()?.Transform ?? holder.Transform;
+    }
+
+    // The lens sits behind the soldier's shoulder, and pulled in it may look through his own body: that is skipped.
+    private bool FirstHit(Vector3 origin, Vector3 direction, out RaycastHit hit)
+    {
+        W.Physics.RaycastAll(origin, direction, float.PositiveInfinity, _rayHits);
+        foreach (var h in _rayHits)
+        {
+            if (h.GameObject.Transform.IsChildOf(Transform)) continue;
+            hit = h;
+            _rayHits.Clear();
+            return true;
+        }
+        _rayHits.Clear();
+        hit = default;
+        return false;
     }
 
     private void HitWith(WeaponController w, Weapon data, RaycastHit hit)
