@@ -12,6 +12,8 @@ public sealed partial class SoldierController
 
     private readonly List<Collider> _areaHits = new();
     private readonly List<RaycastHit> _rayHits = new();
+    private float _reloadEndsAt;
+    private int _swapsPending;
 
     /// <summary>The hit of the last shot, when it hit something (for the display and the built-in player).</summary>
     public RaycastHit? LastShotHit { get; private set; }
@@ -61,6 +63,7 @@ public sealed partial class SoldierController
             anim?.SetTrigger(FootParams.Reload);
             shotCount = 0;
             canShoot = false;
+            _reloadEndsAt = Clock.Time + weapons[currentWeapon].reloadSpeed;
             StartRoutine(WaitForReload());
         }
     }
@@ -141,6 +144,34 @@ public sealed partial class SoldierController
         canShoot = true;
     }
 
+    private IEnumerator FinishReload(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        canShoot = true;
+    }
+
+    // Boarding makes the soldier inactive, and that ends his routines: a reload or a model swap that was under way
+    // would never finish. Back on foot, the reload runs out its time (the ride counts towards it) and the models
+    // show the weapon in hand.
+    protected override void OnEnable()
+    {
+        if (!canShoot)
+        {
+            float left = _reloadEndsAt - Clock.Time;
+            if (left > 0f) StartRoutine(FinishReload(left));
+            else canShoot = true;
+        }
+        if (_swapsPending > 0)
+        {
+            _swapsPending = 0;
+            LeftHandIk();
+            for (int i = 0; i < weapons.Count; i++)
+            {
+                if (weapons[i].IsSet()) weapons[i].GameObject.SetActive(i == currentWeapon);
+            }
+        }
+    }
+
     private IEnumerator TurnOffShotHappend()
     {
         yield return Wait.Seconds(weapons[currentWeapon].weaponSound?.Duration ?? 0f);
@@ -171,7 +202,9 @@ public sealed partial class SoldierController
 
     private IEnumerator WaitForChangeWeapon(float time, int oldValue)
     {
+        _swapsPending++;
         yield return Wait.Seconds(time);
+        _swapsPending--;
         LeftHandIk();
         weapons[oldValue].GameObject.SetActive(false);
         weapons[currentWeapon].GameObject.SetActive(true);

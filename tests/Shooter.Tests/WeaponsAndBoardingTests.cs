@@ -79,6 +79,51 @@ public sealed class WeaponsAndBoardingTests
         Assert.Equal(2, car.boarded);
     }
 
+    // A ride ends every routine of the soldier; what was under way when he boarded finishes once he is back.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(4f)]
+    public void AReloadOrAModelSwapUnderWayWhenHeBoards_FinishesAfterHeLeaves(float ride)
+    {
+        var rig = new Rig();
+        var rifle = rig.Model("rifle", Rig.Gun(magazine: 2, fireRate: 0.05f));
+        rifle.reloadSpeed = 2f;
+        var pistol = rig.Model("pistol", Rig.Gun(), Key.Alpha2);
+        var soldier = rig.Soldier(rifle, pistol);
+        soldier.Transform.Position = new Vector3(0f, 0f, 9f);
+        var car = rig.W.CreateObject("Car");
+        car.Transform.Position = new Vector3(0f, 0f, 10f);
+        car.AddComponent(new BoxCollider { Size = new Vector3(6f, 3f, 6f), IsTrigger = true });
+        var slot = rig.W.CreateObject("Seat", car.Transform);
+        var vehicle = car.AddComponent(new StandInVehicle { playerSlot = slot.Transform, getOutPoint = car.Transform });
+        rig.Step();
+
+        // Empty the magazine: the reload starts.
+        rig.T.Input.PressMouse(MouseButton.Right);
+        rig.T.Input.PressMouse(MouseButton.Left);
+        Assert.True(rig.T.StepUntil(() => soldier.Reloading, 60));
+        rig.T.Input.ReleaseMouse(MouseButton.Left);
+        rig.T.Input.ReleaseMouse(MouseButton.Right);
+        // Take the pistol and board before its model comes out (0.8 s).
+        rig.T.Press(Key.Alpha2);
+        rig.T.Press(Key.F);
+        Assert.True(vehicle.interactingWith);
+        rig.T.RunFor(ride);
+        rig.T.Press(Key.F);
+        Assert.False(vehicle.interactingWith);
+        rig.Step();
+
+        Assert.False(rifle.GameObject.ActiveSelf);
+        Assert.True(pistol.GameObject.ActiveSelf);
+        rig.T.RunFor(2f);
+        Assert.False(soldier.Reloading);
+        int before = soldier.shotsFired;
+        rig.T.Input.PressMouse(MouseButton.Right);
+        rig.T.Input.PressMouse(MouseButton.Left);
+        rig.T.RunFor(0.3f);
+        Assert.True(soldier.shotsFired > before);
+    }
+
     [Fact]
     public void Boarding_NeedsTheVolume_AndAnEnabledVehicle()
     {
