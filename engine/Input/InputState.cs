@@ -37,6 +37,10 @@ public sealed class InputState
     private float _vertical;
     private bool _pointerLocked;
     private bool _pointerVisible = true;
+    private int _settleFrames;
+
+    /// <summary>Polls after a pointer capture or release whose movement is dropped.</summary>
+    public const int PointerSettleFrames = 2;
 
     /// <summary>Input read from <paramref name="source"/>.</summary>
     public InputState(IInputSource source) => Source = source;
@@ -189,6 +193,9 @@ public sealed class InputState
             if (_pointerLocked == value) return;
             _pointerLocked = value;
             Source.SetPointerLocked(value);
+            // Capturing re-centres the pointer and releasing puts it back where it was: the window reports either
+            // jump as one huge movement, which would throw the view round. It is not the player's hand.
+            _settleFrames = PointerSettleFrames;
         }
     }
 
@@ -224,6 +231,11 @@ public sealed class InputState
         BackTakenByUi = false;
         PointerPosition = _snapshot.PointerPosition;
         PointerDelta = _snapshot.PointerDelta;
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
+            PointerDelta = Vector2.Zero;
+        }
         Wheel = _snapshot.Wheel;
         ScreenSize = _snapshot.ScreenSize;
 

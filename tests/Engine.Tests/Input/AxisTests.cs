@@ -69,6 +69,30 @@ public class AxisTests
         Assert.Equal(0f, input.GetAxis("Mouse X"));
     }
 
+    // The window reports the re-centring of a captured pointer, or its return on release, as one big movement.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheJumpOfAPointerBeingCapturedOrReleased_DoesNotTurnTheView(bool capture)
+    {
+        var t = new TestWorld();
+        var input = t.World.Input;
+        input.PointerLocked = !capture;
+        t.Step(InputState.PointerSettleFrames + 1);
+
+        input.PointerLocked = capture;
+        for (int i = 0; i < InputState.PointerSettleFrames; i++)
+        {
+            t.Input.MoveMouse(new Vector2(900f, -4000f));
+            t.Step();
+            Assert.Equal(0f, input.GetAxis("Mouse X"));
+            Assert.Equal(0f, input.GetAxis("Mouse Y"));
+        }
+        t.Input.MoveMouse(new Vector2(10f, 0f));
+        t.Step();
+        Assert.Equal(1f, input.GetAxis("Mouse X"), 5);
+    }
+
     [Fact]
     public void UnknownAxis_ReadsZero_WithOneErrorLinePerName()
     {
