@@ -26,6 +26,14 @@ public sealed class SoldierEnemy : Behaviour
     private float time;
     public float difficultyMultiplier = 0.5f;
 
+    /// <summary>
+    /// Seconds he takes, between these two, to raise his gun and fire after he first sees the soldier (drawn from
+    /// the game's seeded random source). 0 and 0: he fires at once.
+    /// </summary>
+    public float reactionMin, reactionMax;
+    private bool _seen;
+    private float _reaction;
+
     /// <summary>Health at the start, for the bar.</summary>
     public float MaxHealth => maxHealth;
 
@@ -63,6 +71,16 @@ public sealed class SoldierEnemy : Behaviour
         // He turns about the vertical only: a rifleman on a slope does not lean over.
         var flat = new Vector3(target.X, here.Y, target.Z);
         if (Vector3.DistanceSquared(flat, here) > 1e-6f) Transform.LookAt(flat, Vector3.UnitY);
+        if (!_seen)
+        {
+            _seen = true;
+            _reaction = reactionMax > 0f ? W.Random.Range(MathF.Max(0f, reactionMin), reactionMax) : 0f;
+        }
+        if (_reaction > 0f)
+        {
+            _reaction -= Clock.DeltaTime;
+            return;
+        }
         time += Clock.DeltaTime;
         if (time > currentWeapon.weapon!.fireRate)
         {

@@ -8,12 +8,13 @@ public sealed class RiflemanTests
     /// <summary>A soldier inside a rifleman's volume, stepped one physics step per frame.</summary>
     private sealed class Standoff
     {
-        public readonly Rig Rig = new();
+        public readonly Rig Rig;
         public readonly SoldierController Soldier;
         public readonly SoldierEnemy Enemy;
 
-        public Standoff(float damage = 5f, float fireRate = 1f, float health = 100f)
+        public Standoff(float damage = 5f, float fireRate = 1f, float health = 100f, int seed = 1)
         {
+            Rig = new Rig(seed);
             Soldier = Rig.Soldier(Rig.Model("rifle", Rig.Gun()));
             Soldier.soldierSetUp.health = health;
             Enemy = Rig.Rifleman(new Vector3(3f, 0f, 5f), gun: Rig.Gun(damage: damage, fireRate: fireRate));
@@ -65,6 +66,39 @@ public sealed class RiflemanTests
         Assert.Equal(98f, s.Soldier.soldierSetUp.health);
         s.Steps(1);
         Assert.Equal(96f, s.Soldier.soldierSetUp.health);
+    }
+
+    // The first sight of the soldier gives him a moment to react; the seed decides how long, and only once.
+    [Fact]
+    public void AReactionDelay_HoldsTheFirstShot_ForASeededTime_OnlyOnFirstSight()
+    {
+        var delays = new HashSet<int>();
+        foreach (int seed in new[] { 1, 2, 3, 4 })
+        {
+            var s = new Standoff(damage: 4f, fireRate: 0.1f, seed: seed);
+            s.Enemy.reactionMin = 0.8f;
+            s.Enemy.reactionMax = 1.6f;
+            int steps = 0;
+            while (s.Soldier.soldierSetUp.health == 100f && steps < 200)
+            {
+                s.Steps(1);
+                steps++;
+            }
+            // 0.8 s of reaction and the 0.1 s of the fire rate on top.
+            Assert.InRange(steps * 0.02f, 0.8f + 0.1f, 1.6f + 0.1f + 0.05f);
+            delays.Add(steps);
+            // He was turned to the soldier while he took aim.
+            Assert.True(Vector3.Dot(s.Enemy.Transform.Forward, Vector3.Normalize(new Vector3(-3f, 0f, -5f))) > 0.99f);
+
+            // Out of his volume and back: he fires at his rate straight away.
+            s.Soldier.Transform.Position = new Vector3(60f, 0f, 0f);
+            s.Steps(3);
+            s.Soldier.Transform.Position = Vector3.Zero;
+            float health = s.Soldier.soldierSetUp.health;
+            s.Steps(8);
+            Assert.True(s.Soldier.soldierSetUp.health < health);
+        }
+        Assert.True(delays.Count > 1, "every seed gave the same reaction time");
     }
 
     [Fact]

@@ -8,7 +8,9 @@ namespace Squadfall.Shooter.Tests;
 /// <summary>A small shooter scene for tests: the soldier with his camera and guns, riflemen and stand-in vehicles.</summary>
 internal sealed class Rig
 {
-    public readonly TestWorld T = new();
+    public readonly TestWorld T;
+
+    public Rig(int seed = 1) => T = new TestWorld(seed);
 
     public World W => T.World;
 

@@ -51,17 +51,34 @@ public static class ShooterGround
         var r = ground.AddComponent(new MeshRenderer(MeshKind.Box, Grass) { MeshOffset = new Vector3(0f, -0.5f, 0f), MeshScale = new Vector3(600f, 1f, 600f) });
         r.Material.CastShadows = false;
 
-        // Worn paths between the positions, and patches that break up the green.
-        Patch(w, "Path", Dirt, new Vector3(0f, 0f, 0f), new Vector3(5f, 1f, 120f), 0f);
-        Patch(w, "Path", Dirt, new Vector3(-14f, 0f, 8f), new Vector3(4f, 1f, 34f), 62f);
-        Patch(w, "Path", Dirt, new Vector3(14f, 0f, 10f), new Vector3(4f, 1f, 30f), -58f);
+        // Worn paths between the positions, and patches that break up the green. Every flat layer lies at a height
+        // of its own, clear of the ground: two faces at one depth flicker, and a slab's side standing on the ground
+        // shows as a dashed dark seam.
+        Patch(w, "Path", Dirt, new Vector3(0f, Layers.MainPath, 0f), new Vector3(5f, 1f, 120f), 0f);
+        Patch(w, "Path", Dirt, new Vector3(-14f, Layers.SidePath, 8f), new Vector3(4f, 1f, 34f), 62f);
+        Patch(w, "Path", Dirt, new Vector3(14f, Layers.SidePath + Layers.Step, 10f), new Vector3(4f, 1f, 30f), -58f);
         var random = new Random(7);
         for (int i = 0; i < 28; i++)
         {
-            var at = new Vector3(random.Next(-95, 95), 0f, random.Next(-80, 95));
+            var at = new Vector3(random.Next(-95, 95), Layers.Patches + i * 0.001f, random.Next(-80, 95));
             float size = 4f + (float)random.NextDouble() * 10f;
             Patch(w, "Patch", i % 3 == 0 ? Dirt : GrassDark, at, new Vector3(size, 1f, size * 0.7f), random.Next(0, 180), round: true);
         }
+    }
+
+    /// <summary>Heights of the tops of the flat layers laid on the ground, lowest first.</summary>
+    public static class Layers
+    {
+        public const float Step = 0.012f;
+        public const float Patches = 0.006f;
+        public const float MainPath = 0.05f;
+        public const float SidePath = MainPath + Step;
+        public const float Road = SidePath + 2f * Step;
+        public const float Runway = Road;
+        public const float Marking = Runway + Step;
+
+        /// <summary>How thick a layer is: thin enough that its edge never shows.</summary>
+        public const float Thickness = 0.004f;
     }
 
     private static void Horizon(World w)
@@ -135,6 +152,10 @@ public static class ShooterGround
         Sandbags(w, at + new Vector3(-6.2f, 0f, -0.5f), 3.5f, 70f);
         Crate(w, at + new Vector3(5.5f, 0f, 1.5f), 1.2f, 15f);
         Crate(w, at + new Vector3(6.4f, 0f, 2.8f), 1f, -8f);
+        // The start: a sandbag nest out of every rifleman's reach, open at the back and on the road's left.
+        Sandbags(w, ShooterScene.SoldierStart + new Vector3(1.1f, 0f, 3.2f), 3.6f, 0f);
+        Sandbags(w, ShooterScene.SoldierStart + new Vector3(3.3f, 0f, 1.2f), 2.6f, 90f);
+        Crate(w, ShooterScene.SoldierStart + new Vector3(-2.6f, 0f, 3.4f), 1.1f, 12f);
         // Cover for the approach.
         Crate(w, new Vector3(-4f, 0f, -27f), 1.3f, 10f);
         Crate(w, new Vector3(-3f, 0f, -27.5f), 1f, 30f);
@@ -275,10 +296,11 @@ public static class ShooterGround
 
     private static void Patch(World w, string name, Color color, Vector3 at, Vector3 size, float heading, bool round = false)
     {
+        // at.Y is the height of the top.
         var o = w.CreateObject(name);
-        o.Transform.Position = at + new Vector3(0f, 0.01f, 0f);
+        o.Transform.Position = at - new Vector3(0f, Layers.Thickness / 2f, 0f);
         o.Transform.EulerAngles = new Vector3(0f, heading, 0f);
-        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Box, color) { MeshScale = new Vector3(size.X, 0.02f, size.Z) });
+        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Box, color) { MeshScale = new Vector3(size.X, Layers.Thickness, size.Z) });
         r.Material.CastShadows = false;
     }
 

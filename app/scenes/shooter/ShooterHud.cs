@@ -14,7 +14,18 @@ namespace Squadfall.App.Scenes.Shooter;
 /// </summary>
 internal sealed class ShooterHud
 {
-    public const string HelpText = "WASD move   Shift run   Mouse look   Right button aim   Left button fire   R reload   1 2 3 weapons   E board   Esc free the pointer";
+    // R only plays the reload: a magazine refills by itself when it runs empty, and the line says so.
+    public const string HelpText = "WASD move   Shift run   Right button aim   Left button fire, reloads when empty   R reload animation   1 2 3 weapons   E board   Esc frees mouse";
+
+    /// <summary>The first-run card: what a new player needs in his first minute.</summary>
+    public static readonly string[] HintLines =
+    [
+        "W A S D move, Shift runs, the mouse looks round",
+        "Hold the right button to aim, click the left to fire",
+        "A magazine reloads by itself when it runs empty",
+        "Walk up to a jeep, tank, turret or plane and press E to board",
+        "Riflemen open fire once you come into their range: use cover",
+    ];
 
     public SoldierDisplay Display = null!;
     public Slider HealthBar = null!;
@@ -35,6 +46,10 @@ internal sealed class ShooterHud
     public GameObject WeaponSlots = null!;
     public VehiclePanel Vehicle = null!;
     public TextLabel HelpLine = null!;
+
+    /// <summary>"E: drive the jeep" and the like, while a vehicle can be boarded.</summary>
+    public TextLabel BoardPrompt = null!;
+    public GameObject Hint = null!;
 
     public static ShooterHud Build(World w)
     {
@@ -101,7 +116,25 @@ internal sealed class ShooterHud
         h.Riflemen = Label(w, objective.GameObject, "Riflemen Left", "RIFLEMEN LEFT 10", new Vector2(0.5f, 0.5f), new Vector2(340f, 60f), Vector2.Zero, 32f, Text, bold: true);
         // Wide enough for the longest line at a size that still reads in a small window; it starts right of the objective.
         var help = Panel(w, canvas, "Help", new Vector2(0.5f, 1f), new Vector2(1420f, 52f), new Vector2(170f, -46f), new Color(0.09f, 0.11f, 0.15f, 0.72f), 22f);
-        h.HelpLine = Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1400f, 46f), Vector2.Zero, 23f, Text);
+        h.HelpLine = Label(w, help.GameObject, "Help Text", HelpText, new Vector2(0.5f, 0.5f), new Vector2(1400f, 46f), Vector2.Zero, 21f, Text);
+
+        // What E would board, just under the crosshair.
+        var prompt = Panel(w, canvas, "Board Prompt", new Vector2(0.5f, 0.5f), new Vector2(440f, 58f), new Vector2(0f, -150f), new Color(0.09f, 0.11f, 0.15f, 0.8f), 24f);
+        prompt.RaycastTarget = false;
+        h.BoardPrompt = Label(w, prompt.GameObject, "Board Prompt Text", "", new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), Vector2.Zero, 30f, Gold, bold: true);
+        prompt.GameObject.SetActive(false);
+
+        // The first-run card, left of centre so the crosshair and the road stay clear.
+        var hint = Panel(w, canvas, "Hint Card", new Vector2(0f, 0.5f), new Vector2(760f, 330f), new Vector2(410f, 40f), new Color(0.07f, 0.09f, 0.12f, 0.86f), 28f);
+        hint.RaycastTarget = false;
+        Label(w, hint.GameObject, "Hint Title", "FIRST STEPS", new Vector2(0.5f, 1f), new Vector2(700f, 50f), new Vector2(0f, -38f), 34f, Gold, bold: true);
+        for (int i = 0; i < HintLines.Length; i++)
+        {
+            Label(w, hint.GameObject, "Hint Line", HintLines[i], new Vector2(0f, 1f), new Vector2(700f, 38f), new Vector2(380f, -92f - i * 40f), 25f, Text, TextAlignment.Left);
+        }
+        Label(w, hint.GameObject, "Hint Close", "Enter closes this card", new Vector2(0.5f, 0f), new Vector2(700f, 34f), new Vector2(0f, 26f), 21f, Muted);
+        h.Hint = hint.GameObject;
+        h.Hint.SetActive(false);
 
         // End of round.
         h.EndPanel = Stretch(w, canvas, "End Panel");

@@ -39,6 +39,8 @@ public static class ShooterScene
         var soldier = FootTemplates.Soldier(w, SoldierStart, 0f, hud.Display);
         var riflemen = Riflemen(w);
         w.CreateObject("Vehicle Help Line").AddComponent(new VehicleHelpLine { hud = hud });
+        w.CreateObject("Boarding Prompt").AddComponent(new BoardingPrompt { hud = hud });
+        w.CreateObject("First Run Hint").AddComponent(new FirstRunHint { card = hud.Hint });
         w.CreateObject("Shooter Round").AddComponent(new ShooterRound { soldier = soldier, riflemen = riflemen, hud = hud });
     }
 

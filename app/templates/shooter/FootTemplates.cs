@@ -13,6 +13,9 @@ public sealed record SoldierDisplay(TextLabel Health, TextLabel MaxAmmo, TextLab
 /// <summary>The player's soldier and the riflemen of the shooter set.</summary>
 public static class FootTemplates
 {
+    /// <summary>Seconds a rifleman takes to open fire when he first sees the soldier: at least, at most.</summary>
+    public const float ReactionMin = 0.9f, ReactionMax = 1.8f;
+
     /// <summary>Local camera position while aiming: close over the right shoulder.</summary>
     public static readonly Vector3 AimCamera = new(0.72f, 0.2f, -1.95f);
 
@@ -106,6 +109,9 @@ public static class FootTemplates
             weaponId = Guns.EnemyRifleId,
             weapons = [gun],
             audioSource = audio,
+            // A moment to find cover or shoot first when he spots the soldier.
+            reactionMin = ReactionMin,
+            reactionMax = ReactionMax,
         });
         var rig = Rig(body);
         rig.RaiseParam = Guns.EnemyRifleId;

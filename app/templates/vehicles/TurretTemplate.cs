@@ -20,8 +20,9 @@ public static class TurretTemplate
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.6f, 0f), Size = new Vector3(0.6f, 1.2f, 0.6f) });
         // The volume needs a body of its own to notice the soldier, who is kinematic.
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        // The gunner climbs up from the foot of the mound behind the gun; the volume reaches down to him there.
-        VehicleParts.BoardingVolume(root, new Vector3(0f, -1.5f, -3.6f), new Vector3(6f, 6f, 5f));
+        // The gunner climbs up from the foot of the mound, from whichever side he comes: the volume takes in the
+        // whole foot of it.
+        VehicleParts.BoardingVolume(root, new Vector3(0f, -1.5f, 0f), new Vector3(10f, 6f, 10f));
 
         for (int i = 0; i < 9; i++)
         {

@@ -48,6 +48,25 @@ public sealed class ShooterAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void TheSeed_DecidesTheRun_AndTheSameSeedRepeatsIt()
+    {
+        string Play(int seed)
+        {
+            using var data = new TempDataFolder("squadfall-shooter-seed");
+            var options = new CommandLine { Headless = true, DataDir = data.Path, Seed = seed, SeedGiven = true, Autoplay = true, Scene = ShooterScene.Name };
+            using var session = GameSession.Open(options);
+            var output = new StringWriter();
+            Assert.True(session.Start(options, output));
+            for (int frame = 0; frame < 12_000 && !session.World.QuitRequested; frame++) session.World.Frame(HeadlessHost.FrameTime);
+            return output.ToString();
+        }
+
+        string two = Play(2);
+        Assert.Equal(two, Play(2));
+        Assert.NotEqual(two, Play(3));
+    }
+
+    [Fact]
     public void TheSelectionScreensSecondButton_OpensTheShooter_WithItsDisplayAndHelpLine()
     {
         using var run = new Run(_data.Path, Names.SelectScene);
@@ -58,7 +77,9 @@ public sealed class ShooterAutoplayTests : IDisposable
         Assert.Equal("100", soldier.soldierSetUp.healthText!.Text);
         Assert.Equal("30", soldier.currentAmmo!.Text);
         Assert.Equal(3, soldier.soldierSetUp.uiGuns.Count(i => i.image!.Sprite.Length > 0));
-        Assert.Contains("R reload", run.W.Find("Help Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+        var help = run.W.Find("Help Text")!.GetComponent<TextLabel>()!.Text;
+        Assert.Contains("R reload animation", help, StringComparison.Ordinal);
+        Assert.Contains("reloads when empty", help, StringComparison.Ordinal);
     }
 
     // Before the fight the player rides each vehicle once and bails out of the plane.

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Squadfall.App.Templates.Vehicles;
+using Squadfall.Engine;
+using Squadfall.Engine.Testing;
+using Squadfall.Shooter;
+
+namespace Squadfall.App.Tests.Shooter;
+
+/// <summary>The scene's jeep stays on its wheels however hard it is driven round a corner.</summary>
+public sealed class JeepHandlingTests
+{
+    [Theory]
+    [InlineData(Key.D, Key.W)]
+    [InlineData(Key.A, Key.W)]
+    [InlineData(Key.D, Key.S)]
+    public void AFullSpeedTurn_StaysOnItsWheels(Key steer, Key drive)
+    {
+        var t = new TestWorld();
+        var w = t.World;
+        w.RethrowHookErrors = true;
+        var ground = w.CreateObject("Ground");
+        ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(400f, 1f, 400f) });
+        var jeep = JeepTemplate.Build(w, Vector3.Zero, 0f);
+        var driver = w.CreateObject("Driver");
+        t.Step(10);
+        jeep.SortPlayer(driver);
+
+        t.Input.Hold(drive);
+        t.RunFor(2f);
+        float top = 0f, lowestUp = 1f;
+        var last = jeep.Transform.Position;
+        t.Input.Hold(steer);
+        for (int i = 0; i < 8 * 30; i++)
+        {
+            t.Step();
+            var now = jeep.Transform.Position;
+            top = MathF.Max(top, new Vector2(now.X - last.X, now.Z - last.Z).Length() * 30f);
+            last = now;
+            lowestUp = MathF.Min(lowestUp, jeep.Transform.Up.Y);
+        }
+        Assert.True(top > 28f / 3.6f, $"the jeep only reached {top * 3.6f:0} km/h");
+        Assert.True(lowestUp > 0.94f, $"the jeep leaned until its up pointed {MathF.Acos(lowestUp) * MathUtil.Rad2Deg:0}° from the vertical");
+    }
+}
