@@ -40,7 +40,9 @@ public static class LevelBuilder
         }
 
         var markers = MarkerRows.Extend(file);
-        for (int i = 0; i < markers.Count; i++) Add(root, Battlefield.PositionMarker(i + 1, markers[i]));
+        var display = new Squadfall.App.Scenes.Game.MarkerDisplay();
+        for (int i = 0; i < markers.Count; i++) display.Markers.Add(Add(root, Battlefield.PositionMarker(i + 1, markers[i])));
+        root.AddComponent(display);
 
         var mines = Add(root, new GameObject("Mines") { Tag = Tags.Mayin });
         for (int i = 0; i < file.Mines.Count; i++)

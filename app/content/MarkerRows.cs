@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine;
 
 namespace Squadfall.App.Content;
 
@@ -6,7 +7,8 @@ namespace Squadfall.App.Content;
 /// Positions for a squad larger than a level file's markers. A soldier whose number has no marker stays where he lands,
 /// so a big squad stood in a heap at the drop; the file's markers are kept as they are and further rows follow in the
 /// pattern of its widest row, a row step at a time towards the enemy line, on the floor and clear of mines, marsh,
-/// props and the enemies themselves.
+/// props and the enemies themselves, and in the fight camera's view clear of the display along the top and the ad
+/// banner along the bottom.
 /// </summary>
 public static class MarkerRows
 {
@@ -52,9 +54,21 @@ public static class MarkerRows
         if (MathF.Abs(p.X - floor.Center.X) > floor.Size.X / 2f - EdgeMargin || MathF.Abs(p.Z - floor.Center.Z) > floor.Size.Y / 2f - EdgeMargin) return false;
         if (markers.Any(m => Flat(m, p) < Clearance) || file.Mines.Any(m => Flat(m, p) < Clearance)) return false;
         if (file.Enemies.Any(e => Flat(e.Position, p) < EnemyGap)) return false;
+        if (!InFightView(file.Camera, p)) return false;
         if (file.ForbiddenZones.Any(z => Inside(z.Center, z.Size, p, Clearance))) return false;
         // Props without a size of their own are a few metres across (tents, trees, bunkers).
         return !file.Props.Any(pr => Inside(pr.Position, Vector3.Max(pr.Size, new Vector3(3f)), p, Clearance));
+    }
+
+    /// <summary>
+    /// Whether the gameplay camera at rest (its second goal) shows <paramref name="p"/> in a 16:9 window between the
+    /// display along the top and the banner along the bottom. Narrower windows show at least the same width.
+    /// </summary>
+    public static bool InFightView(LevelFile.CameraData camera, Vector3 p)
+    {
+        var screen = new Vector2(1280f, 720f);
+        var s = CameraMath.WorldToScreen(camera.Goal2, MathUtil.Euler(camera.GoalRotation), Scenes.Game.GameScene.FightFieldOfView, p, screen);
+        return s.Z > 0f && s.X >= 0.05f * screen.X && s.X <= 0.95f * screen.X && s.Y >= 0.15f * screen.Y && s.Y <= 0.88f * screen.Y;
     }
 
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

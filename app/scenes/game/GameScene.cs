@@ -13,6 +13,9 @@ namespace Squadfall.App.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The gameplay camera's vertical field of view at 16:9.</summary>
+    public const float FightFieldOfView = 63f;
+
     public static void Register(World world)
     {
         world.RegisterScene(Names.GameScene, Build);
@@ -46,7 +49,7 @@ public static class GameScene
         main.Transform.Position = new Vector3(0, 40, -30);
         main.Transform.EulerAngles = new Vector3(38, 0, 0);
         // Wide enough that the ad banner along the bottom covers only ground, not the mines and positions nearest the camera.
-        WideFraming.On(main.AddComponent(new Camera { FieldOfView = 63f, Depth = 1, Far = 400f }));
+        WideFraming.On(main.AddComponent(new Camera { FieldOfView = FightFieldOfView, Depth = 1, Far = 400f }));
         main.AddComponent(new CameraControl()).Enabled = false;
 
         var stand = UpgradeStand.Build(w);

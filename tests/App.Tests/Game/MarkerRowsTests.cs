@@ -34,6 +34,29 @@ public class MarkerRowsTests
         Assert.Equal(markers.Count, markers.Distinct().Count());
     }
 
+    [Theory]
+    [MemberData(nameof(Campaign))]
+    public void EveryMarkerOfACampaignLevel_IsOnDryGround_AndInTheFightCamerasView(string name)
+    {
+        var file = LevelFile.Load(Path.Combine(LevelCatalog.DefaultFolder, name));
+        const float soldier = 0.6f;
+        foreach (var p in MarkerRows.Extend(file))
+        {
+            Assert.All(file.ForbiddenZones, z => Assert.False(MathF.Abs(p.X - z.Center.X) < z.Size.X / 2f + soldier && MathF.Abs(p.Z - z.Center.Z) < z.Size.Z / 2f + soldier, $"{p} in the water at {z.Center}"));
+            Assert.True(MarkerRows.InFightView(file.Camera, p), $"{p} out of the fight camera's view");
+        }
+    }
+
+    [Fact]
+    public void TheFightView_LeavesOutTheBannerStrip_AndWhatLiesBehindOrBesideTheCamera()
+    {
+        var camera = LevelFile.Load(Path.Combine(LevelCatalog.DefaultFolder, "01-dune-outpost.json")).Camera;
+        Assert.True(MarkerRows.InFightView(camera, new Vector3(0f, 0f, 12f)));
+        Assert.False(MarkerRows.InFightView(camera, new Vector3(0f, 0f, -1f)), "under the banner");
+        Assert.False(MarkerRows.InFightView(camera, new Vector3(0f, 0f, -20f)), "behind the camera");
+        Assert.False(MarkerRows.InFightView(camera, new Vector3(30f, 0f, 12f)), "off to the side");
+    }
+
     [Fact]
     public void AFileWithMarkersEnough_OrNone_IsLeftAsItIs()
     {
