@@ -8,14 +8,15 @@ public static class WindowFit
 
     /// <summary>
     /// The opening size for a screen of <paramref name="screenW"/>×<paramref name="screenH"/>: the remembered size when it
-    /// fits, else the preferred landscape size (portrait on a portrait screen) scaled down to fit. A screen of unknown
+    /// fits with its title bar and the desktop's panels (<see cref="PlayerSettings.FitsScreen"/>), else the preferred landscape size (portrait on a portrait screen) scaled down to fit. A screen of unknown
     /// size (0) keeps the size asked for.
     /// </summary>
     public static (int Width, int Height) Opening(int screenW, int screenH, int rememberedW, int rememberedH, int preferredW = 1280, int preferredH = 720)
     {
         if (screenW <= 0 || screenH <= 0) return rememberedW > 0 && rememberedH > 0 ? (rememberedW, rememberedH) : (preferredW, preferredH);
-        float maxW = screenW * ScreenShare, maxH = screenH * ScreenShare;
-        if (rememberedW > 0 && rememberedH > 0 && rememberedW <= screenW && rememberedH <= screenH) return (rememberedW, rememberedH);
+        float maxW = MathF.Min(screenW * ScreenShare, screenW - PlayerSettings.WindowFrameWidth);
+        float maxH = MathF.Min(screenH * ScreenShare, screenH - PlayerSettings.WindowFrameHeight);
+        if (rememberedW > 0 && rememberedH > 0 && PlayerSettings.FitsScreen(rememberedW, rememberedH, screenW, screenH)) return (rememberedW, rememberedH);
         int w = preferredW, h = preferredH;
         if (screenH > screenW && w > h) (w, h) = (h, w);
         float k = MathF.Min(1f, MathF.Min(maxW / w, maxH / h));

@@ -45,16 +45,17 @@ internal sealed class UiPainter
         _layout.EndFrame();
     }
 
-    /// <summary>The keyboard and gamepad focus: a bright ring just outside the widget, breathing so the eye finds it.</summary>
+    /// <summary>The keyboard and gamepad focus, as <see cref="FocusRing"/> describes it.</summary>
     private static void DrawFocus(Rectangle r, float ppu, float time)
     {
-        float pad = MathF.Max(3f, 8f * ppu);
-        float width = MathF.Max(2f, 5f * ppu);
-        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
-        float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
-        var color = new RlColor((byte)255, (byte)214, (byte)64, (byte)(255 * pulse));
+        float band = MathF.Max(2f, FocusRing.Band * ppu), width = MathF.Max(4f, FocusRing.Width * ppu);
+        // Raylib draws the lines outward from the rectangle: the dark band starts at the gap, the bright ring inside it.
+        float pad = MathF.Max(3f, FocusRing.Gap * ppu);
+        var dark = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var ring = new Rectangle(dark.X - band, dark.Y - band, dark.Width + 2f * band, dark.Height + 2f * band);
         float radius = MathF.Min(ring.Height / 2f, 34f * ppu);
-        DrawRectangleRoundedLinesEx(ring, Roundness(radius, ring), Segments(radius), width, color);
+        DrawRectangleRoundedLinesEx(dark, Roundness(radius, dark), Segments(radius), width + 2f * band, ToRl(FocusRing.Dark));
+        DrawRectangleRoundedLinesEx(ring, Roundness(radius, ring), Segments(radius), width, ToRl(FocusRing.Bright.WithAlpha(FocusRing.Pulse(time))));
     }
 
     /// <summary>The button state tint for a visual on the same object as a button, else white.</summary>

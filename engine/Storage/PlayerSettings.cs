@@ -46,6 +46,21 @@ public sealed class PlayerSettings
     /// <summary>Smallest window the game opens or remembers.</summary>
     public const int MinWindowWidth = 480, MinWindowHeight = 360;
 
+    /// <summary>
+    /// Room a window needs around its drawing area on a desktop: the title bar and frame, and the panels or dock a
+    /// desktop keeps along its edges. A window as tall as the screen hangs its bottom row of buttons off it.
+    /// </summary>
+    public const int WindowFrameWidth = 16, WindowFrameHeight = 112;
+
+    /// <summary>
+    /// Whether a window whose drawing area is <paramref name="width"/>×<paramref name="height"/> fits on a screen of
+    /// <paramref name="screenWidth"/>×<paramref name="screenHeight"/> with its title bar and the desktop's panels.
+    /// A screen of unknown size (0) takes any window.
+    /// </summary>
+    public static bool FitsScreen(int width, int height, int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0
+        || (width <= screenWidth - WindowFrameWidth && height <= screenHeight - WindowFrameHeight);
+
     /// <summary>Largest window size taken from the file (anything larger is a typo).</summary>
     public const int MaxWindowSide = 16384;
 

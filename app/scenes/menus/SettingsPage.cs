@@ -13,7 +13,7 @@ namespace Squadfall.App.Scenes.Menus;
 /// </summary>
 public sealed class SettingsPage
 {
-    /// <summary>Window sizes the size button steps through; the first that is not larger than the screen is offered.</summary>
+    /// <summary>Window sizes the size button steps through; only those that fit the screen with a title bar and panels are offered.</summary>
     public static readonly (int W, int H)[] WindowSizes =
     [
         (1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (720, 1280), (900, 1600),
@@ -100,12 +100,13 @@ public sealed class SettingsPage
         int currentH = _settings.WindowHeight > 0 ? _settings.WindowHeight : (int)screen.Y;
         int at = Array.FindIndex(WindowSizes, s => s.W == current && s.H == currentH);
         var (sw, sh) = _settings.ScreenSize;
-        // A window larger than the screen would hang off it, title bar and all; on a screen that fits none, stay.
+        // A window that leaves no room for its title bar and the desktop's panels hangs off the screen; on a screen
+        // that fits none, stay.
         var next = (W: current, H: currentH);
         for (int step = 1; step <= WindowSizes.Length; step++)
         {
             var size = WindowSizes[(at + step + WindowSizes.Length) % WindowSizes.Length];
-            if (sw <= 0 || sh <= 0 || (size.W <= sw && size.H <= sh))
+            if (PlayerSettings.FitsScreen(size.W, size.H, sw, sh))
             {
                 next = size;
                 break;

@@ -180,7 +180,8 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1920, 1080, "1600×900 1920×1080 1280×720 1600×900")]
+    [InlineData(1920, 1080, "1600×900 1280×720 1600×900 1280×720")] // 1920×1080 leaves no room for the title bar
+    [InlineData(1600, 900, "1280×720 1280×720")]
     [InlineData(1080, 1920, "720×1280 900×1600 720×1280 900×1600")]
     [InlineData(1366, 768, "1280×720 1280×720")]
     [InlineData(1024, 600, "1000×560 1000×560")] // nothing fits: the size stays
