@@ -29,18 +29,19 @@ internal sealed class DevOverlay
         if (!ShowStats) return;
         var font = _fonts.Regular;
         const float size = 17f;
-        // Bottom left, where game HUDs rarely put anything.
-        var panel = new Rectangle(10, GetScreenHeight() - 126, 430, 116);
+        // In a corner clear of the screen's buttons (bottom left covered the selection screen's SETTINGS).
+        var at = world.Ui.ClearSpot(new Vector2(430, 116), new Vector2(GetScreenWidth(), GetScreenHeight()));
+        var panel = new Rectangle(at.X, at.Y, 430, 116);
         DrawRectangleRounded(panel, 0.12f, 6, new RlColor(12, 14, 18, 210));
         float interval = pacer.LastInterval * 1000f;
         float y = panel.Y + 8f;
-        Line(font, size, ref y, _text.Clear().Append("frame ").Append(interval).Append(" ms  (").Append(interval > 0f ? 1000f / interval : 0f)
+        Line(font, size, panel.X + 12f, ref y, _text.Clear().Append("frame ").Append(interval).Append(" ms  (").Append(interval > 0f ? 1000f / interval : 0f)
             .Append(" fps)   work ").Append(times.RecentMean(30)).Append(" ms"));
-        Line(font, size, ref y, _text.Clear().Append("objects ").Append(world.ObjectCount).Append("   behaviours ").Append(world.TickedBehaviourCount)
+        Line(font, size, panel.X + 12f, ref y, _text.Clear().Append("objects ").Append(world.ObjectCount).Append("   behaviours ").Append(world.TickedBehaviourCount)
             .Append("   particles ").Append(particles));
-        Line(font, size, ref y, _text.Clear().Append("renderers ").Append(stats.Renderers).Append("   drawn ").Append(stats.Instances)
+        Line(font, size, panel.X + 12f, ref y, _text.Clear().Append("renderers ").Append(stats.Renderers).Append("   drawn ").Append(stats.Instances)
             .Append("   casters ").Append(stats.ShadowCasters));
-        Line(font, size, ref y, _text.Clear().Append("draw calls ").Append(stats.DrawCalls).Append("   triangles ").Append(stats.Triangles)
+        Line(font, size, panel.X + 12f, ref y, _text.Clear().Append("draw calls ").Append(stats.DrawCalls).Append("   triangles ").Append(stats.Triangles)
             .Append("   F4 colliders ").Append(world.Physics.DebugDraw ? "on" : "off"));
     }
 
@@ -57,9 +58,9 @@ internal sealed class DevOverlay
         _text.Draw(_fonts.Regular, new Vector2(box.X + 12f, box.Y + 5f), size, 0f, new RlColor(235, 240, 230, 255));
     }
 
-    private void Line(Font font, float size, ref float y, TextBuffer text)
+    private static void Line(Font font, float size, float x, ref float y, TextBuffer text)
     {
-        text.Draw(font, new Vector2(22f, MathF.Round(y)), size, 0f, new RlColor(235, 240, 230, 255));
+        text.Draw(font, new Vector2(x, MathF.Round(y)), size, 0f, new RlColor(235, 240, 230, 255));
         y += size + 7f;
     }
 }
