@@ -24,7 +24,11 @@ public static class LevelCheck
             output.WriteLine($"squadfall: no level files (*.json) in {folder}");
             return 1;
         }
-        output.WriteLine($"{report.Entries.Count} level files checked in {folder}: {report.Usable} usable, {bad} unusable");
+        output.WriteLine(Summary(report.Entries.Count, report.Usable, folder));
         return bad == 0 ? 0 : 1;
     }
+
+    /// <summary>The closing line: "1 level file checked in DIR: 1 usable, 0 unusable", plural from two files on.</summary>
+    public static string Summary(int files, int usable, string folder) =>
+        $"{files} level {(files == 1 ? "file" : "files")} checked in {folder}: {usable} usable, {files - usable} unusable";
 }

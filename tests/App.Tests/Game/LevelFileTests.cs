@@ -132,6 +132,12 @@ public class LevelFileTests
         Assert.Equal(1, Squadfall.App.Hosting.LevelCheck.Run(Path.Combine(dir.Path, "nothing-here"), new StringWriter()));
     }
 
+    [Theory]
+    [InlineData(1, 1, "1 level file checked in d: 1 usable, 0 unusable")]
+    [InlineData(2, 1, "2 level files checked in d: 1 usable, 1 unusable")]
+    public void CheckLevels_Summary_AgreesWithItsCount(int files, int usable, string line) =>
+        Assert.Equal(line, Squadfall.App.Hosting.LevelCheck.Summary(files, usable, "d"));
+
     [Fact]
     public void TheReadmesAnnotatedExample_IsAUsableLevel()
     {
