@@ -53,6 +53,9 @@ public sealed partial class Level : Behaviour
     public float LastValue = 20f;
     public bool OnlyOneBonusSoldier = true;
 
+    /// <summary>Set when the level ended because its drop could not happen; the loss panel says why.</summary>
+    public DropFailure DropFailure;
+
     private PreferenceStore Prefs => W.Prefs;
 
     protected override void OnStart()
@@ -225,6 +228,18 @@ public sealed partial class Level : Behaviour
         AdmobAds.admob(W)?.ShowInterstitialAd();
         GameServices.Analytics(W).ProgressionEvent(ProgressionStatus.Fail, Names.LevelEvent(Prefs.GetInt(Keys.LevelIndex)));
         GameOverPanel?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The drop cannot happen any more (the plane is held up with the drop window closed and nobody dropped): the
+    /// level is lost at once, as when the plane reaches its end with nobody dropped, and the panel says why.
+    /// </summary>
+    public void DropCannotHappen(DropFailure why)
+    {
+        if (sayac > 0f || StageWin || DropFailure != DropFailure.None) return;
+        DropFailure = why;
+        W.Log.Info($"Level: the drop cannot happen ({why}); the level is lost.");
+        Gameover();
     }
 
     /// <summary>The rewarded ad's prize: the level's gold is doubled and the doubled amount added to the total again.</summary>

@@ -12,6 +12,12 @@ public sealed class PlaneControl : Behaviour
     public Rigidbody? rb;
     public Level? levelscript;
 
+    /// <summary>How long the plane may stand still against something solid, before the drop, until the level gives up.</summary>
+    public const float StallSeconds = 3f;
+
+    private float _lastX;
+    private float _stalled;
+
     protected override void OnStart()
     {
         levelscript = W.FindObjectOfType<Level>();
@@ -24,7 +30,25 @@ public sealed class PlaneControl : Behaviour
     protected override void OnUpdate()
     {
         // Only at exactly normal speed: a frozen or slowed clock leaves the velocity alone.
-        if (!touch && Clock.TimeScale == 1f && rb != null) rb.Velocity = new Vector3(PlaneSpeed, 0f, 0f);
+        if (!touch && Clock.TimeScale == 1f && rb != null)
+        {
+            rb.Velocity = new Vector3(PlaneSpeed, 0f, 0f);
+            WatchProgress();
+        }
+    }
+
+    /// <summary>Marsh piled up to the plane's height would hold it for ever before it reaches the drop window.</summary>
+    private void WatchProgress()
+    {
+        float x = Transform.Position.X;
+        bool held = PlaneSpeed > 0f && x - _lastX < PlaneSpeed * Clock.DeltaTime * 0.25f;
+        _lastX = x;
+        _stalled = held ? _stalled + Clock.DeltaTime : 0f;
+        var level = levelscript;
+        // With the window open the player can still drop; after a drop the fight decides.
+        if (_stalled < StallSeconds || level == null || !level.AgainTouch || level.sayac > 0f) return;
+        _stalled = 0f;
+        level.DropCannotHappen(DropFailure.PlaneBlocked);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -30,6 +30,7 @@ public sealed class BonusSoldier : Behaviour
     public float BulletDestroyTime = 2.3f;
     public float value;
     private Rigidbody? rb;
+    private PlaceClock _place;
     private Animator? anim;
     public ParticleEffect? bulletSmokePartical;
     public int spawn;
@@ -46,6 +47,7 @@ public sealed class BonusSoldier : Behaviour
         anim?.SetBool(AnimParams.Idle, true);
         rb = GetComponent<Rigidbody>();
         Schedule(parachuteActive, 0.5f);
+        _place.Start(Clock, Transform.Position.Y);
     }
 
     private void parachuteActive()
@@ -66,6 +68,11 @@ public sealed class BonusSoldier : Behaviour
 
     protected override void OnUpdate()
     {
+        if (!dead)
+        {
+            if (StrongSoldierSteps.KeptFromPlace(W, GameObject, ref _place, rb, anim, ref Target, ref OnlyMove, ref EnemyFollow, ref OnlyOneShoot, out bool startFire)) return;
+            if (startFire) StartRoutine(Fire());
+        }
         StrongSoldierSteps.Track(W, rb, OnlyMove, EnemyFollow, FallSpeed, ref Enemy);
 
         if (Enemy.IsSet() && !dead && W.Prefs.GetInt(Keys.ZemineTemasEtti) == 1 && !Target.IsSet()) FaceEnemy(Enemy);
@@ -82,6 +89,7 @@ public sealed class BonusSoldier : Behaviour
     private void March(GameObject marker)
     {
         if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, marker)) return;
+        _place.Arrived();
         StartRoutine(Fire());
         EnemyFollow = true;
         W.Destroy(marker);
@@ -153,7 +161,9 @@ public sealed class BonusSoldier : Behaviour
 
     private void Land()
     {
+        bool first = !OnlyMove;
         StrongSoldierSteps.Land(W, Transform, rb, ref OnlyMove, ref targetNull);
+        if (first) StrongSoldierSteps.Landed(Clock, ref _place, Transform, Target);
     }
 
     /// <summary>Forgets the re-aiming and hands back the enemy that the soldier's trigger noticed.</summary>

@@ -29,6 +29,7 @@ public sealed class MachineSoldier : Behaviour
     public float BulletDestroyTime = 2.3f;
     public float value;
     private Rigidbody? rb;
+    private PlaceClock _place;
     private Animator? anim;
     public ParticleEffect? bulletSmokePartical;
     public int spawn;
@@ -45,6 +46,7 @@ public sealed class MachineSoldier : Behaviour
         anim?.SetBool(AnimParams.Idle, true);
         rb = GetComponent<Rigidbody>();
         Schedule(parachuteActive, 0.5f);
+        _place.Start(Clock, Transform.Position.Y);
     }
 
     private void parachuteActive()
@@ -65,6 +67,11 @@ public sealed class MachineSoldier : Behaviour
 
     protected override void OnUpdate()
     {
+        if (!dead)
+        {
+            if (StrongSoldierSteps.KeptFromPlace(W, GameObject, ref _place, rb, anim, ref Target, ref OnlyMove, ref EnemyFollow, ref OnlyOneShoot, out bool startFire)) return;
+            if (startFire) StartRoutine(Fire());
+        }
         StrongSoldierSteps.Track(W, rb, OnlyMove, EnemyFollow, FallSpeed, ref Enemy);
 
         if (Enemy.IsSet() && !dead && W.Prefs.GetInt(Keys.ZemineTemasEtti) == 1 && !Target.IsSet()) FaceEnemy(Enemy);
@@ -81,6 +88,7 @@ public sealed class MachineSoldier : Behaviour
     private void March(GameObject marker)
     {
         if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, marker)) return;
+        _place.Arrived();
         StartRoutine(Fire());
         EnemyFollow = true;
         W.Destroy(marker);
@@ -159,7 +167,9 @@ public sealed class MachineSoldier : Behaviour
 
     private void Land()
     {
+        bool first = !OnlyMove;
         StrongSoldierSteps.Land(W, Transform, rb, ref OnlyMove, ref targetNull);
+        if (first) StrongSoldierSteps.Landed(Clock, ref _place, Transform, Target);
     }
 
     /// <summary>Forgets the re-aiming and hands back the enemy that the soldier's trigger noticed.</summary>

@@ -46,5 +46,6 @@ public sealed partial class Soldier
         targetdirection = Direction(Transform.Position, mine.Transform.Position);
         if (rb != null) rb.Drag = 2.5f;
         Mayin = true;
+        _place.Arm(Clock, PlaceClock.LandWithin + PlaceClock.WalkTime(Vector3.Distance(Transform.Position, mine.Transform.Position), MarchSpeed));
     }
 }

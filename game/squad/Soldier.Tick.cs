@@ -7,6 +7,7 @@ public sealed partial class Soldier
 {
     protected override void OnUpdate()
     {
+        if (!dead && KeptFromHisPlace()) return;
         Retarget();
         FaceEnemy();
         if (Mayin) MineWalk();
@@ -49,6 +50,7 @@ public sealed partial class Soldier
     {
         if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, Target!)) return;
         _arrived = true;
+        _place.Arrived();
         AimateShoot();
         StartFire();
         EnemyFollow = true;
@@ -61,13 +63,50 @@ public sealed partial class Soldier
         // Another walker or the mine's own timer took it first: this walk is over.
         if (!mine.IsSet()) { MineWalkEnded(); return; }
         targetdirection = Direction(Transform.Position, mine.Transform.Position);
-        Transform.Translate(targetdirection * Clock.DeltaTime * MarchSpeed);
+        // In the world's axes: a soldier who had turned on his march before he was sent would circle the mine for ever.
+        Transform.Position += targetdirection * Clock.DeltaTime * MarchSpeed;
         if (Vector3.Distance(Transform.Position, mine.Transform.Position) > ArrivalDistance) return;
 
         ShakeCamera();
         MineWalkEnded();
         W.Destroy(mine);
         W.Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// A soldier who fell past every floor is lost; one who cannot reach his place in time stops where he is, counts
+    /// as arrived and fights from there. True when the soldier is gone.
+    /// </summary>
+    private bool KeptFromHisPlace()
+    {
+        if (_place.FellPast(Transform.Position.Y))
+        {
+            CountOwedArrival();
+            W.Destroy(GameObject);
+            return true;
+        }
+        if (!_place.Expired(Clock)) return false;
+
+        CountOwedArrival();
+        Mayin = false;
+        Target = null;
+        targetNull = false;
+        OnlyOneShoot = false;
+        StrongSoldierSteps.HoldStill(rb);
+        OnlyMove = true;
+        EnemyFollow = true;
+        StrongSoldierSteps.ShowShooting(anim);
+        StartFire();
+        return false;
+    }
+
+    /// <summary>Whatever ends his way to his place, a soldier's arrival counts once.</summary>
+    private void CountOwedArrival()
+    {
+        if (Mayin) MineWalkEnded();
+        else if (!_arrived) SquadCounters.Arrive(W.Prefs);
+        _arrived = _mineArrivalCounted = true;
+        _place.Arrived();
     }
 
     private static Vector3 Direction(Vector3 from, Vector3 to)

@@ -49,6 +49,8 @@ public sealed partial class Soldier : Behaviour, IMineVictim
     /// <summary>The soldier's own arrival (marker, marker-less landing or forbidden zone) has been counted.</summary>
     private bool _arrived;
 
+    private PlaceClock _place;
+
     private const float FallSpeed = 15f;
     private const float MarchSpeed = 10f;
     private const float ArrivalDistance = 0.2f;
@@ -92,6 +94,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         ShowTier(Armor, prefs.GetInt(Keys.ArmorIndex));
 
         Schedule(parachuteActive, 0.5f);
+        _place.Start(Clock, Transform.Position.Y);
     }
 
     private void parachuteActive()
@@ -103,7 +106,11 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         StartRoutine(FirstMove(movespeed));
     }
 
-    private void EnableMove() => OnlyMove = true;
+    private void EnableMove()
+    {
+        OnlyMove = true;
+        if (Target.IsSet() && !Mayin && !_arrived) _place.Arm(Clock, PlaceClock.WalkTime(Vector3.Distance(Transform.Position, Target.Transform.Position), MarchSpeed));
+    }
 
     protected override void OnContactBegin(Collision collision)
     {
@@ -154,6 +161,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
             SquadCounters.ArriveLogged(W);
             _arrived = true;
             targetNull = false;
+            if (!Mayin) _place.Arrived();
         }
         Schedule(EnableMove, W.Random.Range(0.1f, 0.3f));
     }
@@ -166,6 +174,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
     {
         if (!Mayin || _mineArrivalCounted) return;
         _mineArrivalCounted = true;
+        _place.Arrived();
         SquadCounters.Arrive(W.Prefs);
     }
 

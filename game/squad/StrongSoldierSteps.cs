@@ -11,6 +11,8 @@ namespace Squadfall.Game;
 /// </summary>
 internal static class StrongSoldierSteps
 {
+    public const float MarchSpeed = 10f;
+
     /// <summary>Drop numbers count from 1; a soldier searching for its marker looks for this number.</summary>
     public static int TakeDropNumber(PreferenceStore prefs)
     {
@@ -127,6 +129,49 @@ internal static class StrongSoldierSteps
         DeathSteps(w, soldier, anim);
     }
 
+    /// <summary>
+    /// The strong kinds' bound on the way to their place (see <see cref="PlaceClock"/>): past every floor the soldier
+    /// is lost (true: he is gone); out of time he stops where he is, counts as arrived and, when
+    /// <paramref name="startFire"/> comes back true, the caller starts his firing.
+    /// </summary>
+    public static bool KeptFromPlace(World w, GameObject soldier, ref PlaceClock place, Rigidbody? rb, Animator? anim,
+        ref GameObject? target, ref bool onlyMove, ref bool enemyFollow, ref bool onlyOneShoot, out bool startFire)
+    {
+        startFire = false;
+        if (place.FellPast(soldier.Transform.Position.Y))
+        {
+            if (place.Owed) SquadCounters.Arrive(w.Prefs);
+            place.Arrived();
+            w.Destroy(soldier);
+            return true;
+        }
+        if (!place.Expired(w.Clock)) return false;
+        SquadCounters.ArriveLogged(w);
+        target = null;
+        HoldStill(rb);
+        onlyMove = true;
+        enemyFollow = true;
+        ShowShooting(anim);
+        startFire = onlyOneShoot;
+        onlyOneShoot = false;
+        return false;
+    }
+
+    /// <summary>After the first touch of the floor: the time to march to the marker, or nothing more owed without one.</summary>
+    public static void Landed(GameClock clock, ref PlaceClock place, Transform t, GameObject? marker)
+    {
+        if (marker.IsSet()) place.Arm(clock, PlaceClock.WalkTime(Vector3.Distance(t.Position, marker.Transform.Position), MarchSpeed));
+        else place.Arrived();
+    }
+
+    /// <summary>Stops a soldier where he is: no fall, no push from the others.</summary>
+    public static void HoldStill(Rigidbody? rb)
+    {
+        if (rb == null) return;
+        rb.Velocity = Vector3.Zero;
+        rb.IsKinematic = true;
+    }
+
     public static void FillBar(Slider? bar, float health)
     {
         if (!bar.IsSet()) return;
@@ -219,7 +264,7 @@ internal static class StrongSoldierSteps
     {
         t.LookAt(goal);
         ShowRunning(anim);
-        t.Position = MathUtil.MoveTowards(t.Position, goal, 10f * clock.DeltaTime);
+        t.Position = MathUtil.MoveTowards(t.Position, goal, MarchSpeed * clock.DeltaTime);
         return Vector3.Distance(t.Position, goal) <= 0.2f;
     }
 

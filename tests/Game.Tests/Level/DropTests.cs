@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
 
@@ -148,6 +149,40 @@ public class DropTests
         Assert.Equal(0f, f.Plane.PlaneSpeed);
         Assert.Equal(0.2f, f.Prefs.GetFloat(Keys.EnemyGunPower));
         Assert.Equal((ProgressionStatus.Fail, "Level1"), f.Analytics.Events.Last());
+    }
+
+    [Fact]
+    public void APlaneHeldUpBeforeTheWindow_LosesTheLevel_OnceAndSaysWhy()
+    {
+        var f = new Fixture().Load();
+        var wall = f.W.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(-30f, 30f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 20f, 20f) });
+        f.Buttons.Play();
+
+        f.T.StepUntil("the loss panel shows", () => f.Level.GameOverPanel!.ActiveSelf, 30 * 10);
+        Assert.Equal(DropFailure.PlaneBlocked, f.Level.DropFailure);
+        Assert.InRange(f.Level.Plane!.Transform.Position.X, -40f, -30f);
+        f.T.RunFor(5f);
+        Assert.Single(f.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+    }
+
+    [Fact]
+    public void APlaneHeldUpInsideTheWindow_StillTakesTheTouch()
+    {
+        var f = new Fixture().Load();
+        var wall = f.W.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(-14f, 30f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 20f, 20f) });
+        ToDropWindow(f);
+
+        f.T.RunFor(2f * PlaneControl.StallSeconds + 10f);
+        Assert.False(f.Level.GameOverPanel!.ActiveSelf);
+        Assert.False(f.Level.AgainTouch);
+        f.T.Touch();
+        f.T.RunFor(1f);
+        Assert.True(f.Level.sayac > 0f);
+        Assert.Equal(DropFailure.None, f.Level.DropFailure);
     }
 
     [Theory]
