@@ -29,6 +29,27 @@ public sealed partial record LevelFile
 
     public const int MaxNameLength = 80;
 
+    /// <summary>How far short of a path marker the plane stands when it meets the marker with its nose.</summary>
+    public static float DropLead => (Templates.PlaneTemplates.DropPlaneSize.X + Templates.Battlefield.PathMarkerWidth) / 2f;
+
+    /// <summary>How far from below his drop point a soldier may come down: 20 drift steps of 5 m/s at 30 frames a second, and his body.</summary>
+    public const float LandingSpread = 4f;
+
+    /// <summary>A soldier passes through everything for his first half second, falling 15 m/s.</summary>
+    public const float FallThroughDepth = 7.5f;
+
+    /// <summary>Lowest drop point over the floor: past the fall through everything, with room for the body.</summary>
+    public const float MinDropHeight = 9f;
+
+    /// <summary>Highest a drop point may be relative to the plane: under its body.</summary>
+    public const float MaxDropPointY = -1f;
+
+    /// <summary>Farthest an enemy may stand from a marker: the squad's shortest-lived shots fly about 70 m.</summary>
+    public const float MaxFightDistance = 60f;
+
+    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X < bMax.X && aMax.X > bMin.X && aMin.Y < bMax.Y && aMax.Y > bMin.Y && aMin.Z < bMax.Z && aMax.Z > bMin.Z;
+
     private static void CheckPlayable(LevelFile level, string file, List<LevelProblem> problems)
     {
         void Fault(string field, string reason) => problems.Add(new LevelProblem(file, field, reason));
@@ -76,8 +97,12 @@ public sealed partial record LevelFile
             Fault("plane.start[1]", $"the plane flies {height:0.##} above the floor; it must be from {MinPlaneHeight:0} to {MaxPlaneHeight:0}");
         }
 
-        // Everyone jumps somewhere between jumpX and dontJumpX, at a drop point, and falls straight down: all of
-        // that must be over the floor or the squad falls past it and the level never ends.
+        // The touch drops everyone at once, with the plane anywhere in its window: it stands DropLead short of the
+        // markers then. Each soldier falls straight down from his drop point, drifting a little under his parachute;
+        // all of that must come down on the floor, or he falls past it.
+        bool pathOk = start.X < plane.JumpX && plane.JumpX < plane.DontJumpX && plane.DontJumpX < plane.StageEndX;
+        float lead = DropLead;
+        float landMinX = float.MaxValue, landMaxX = float.MinValue, landMinZ = float.MaxValue, landMaxZ = float.MinValue;
         for (int i = 0; i < plane.DropPoints.Count; i++)
         {
             var d = plane.DropPoints[i];
@@ -87,11 +112,62 @@ public sealed partial record LevelFile
                 Fault(field, $"must be within {MaxDropOffset:0} of the plane on each axis (it is a point under the plane)");
                 continue;
             }
-            if (heightOk && start.Y + d.Y <= top + 1f) Fault(field, "is not above the floor");
-            float lo = plane.JumpX + d.X, hi = plane.DontJumpX + d.X, z = start.Z + d.Z;
-            if (floorOk && (lo < minX || hi > maxX || z < minZ || z > maxZ))
+            if (d.Y > MaxDropPointY)
             {
-                Fault(field, $"drops over x {lo:0.##}..{hi:0.##}, z {z:0.##}, which is not all over {FloorText()}");
+                Fault(field, $"y {d.Y:0.##} is not under the plane (at most {MaxDropPointY:0}): a soldier whose parachute opens on the plane rides away with it");
+                continue;
+            }
+            float dropHeight = start.Y + d.Y - top;
+            if (heightOk && dropHeight < MinDropHeight)
+            {
+                Fault(field, $"is {dropHeight:0.##} above the floor; soldiers need at least {MinDropHeight:0} (for their first half second they fall {FallThroughDepth:0.#} through everything)");
+            }
+            if (!pathOk) continue;
+            float lo = plane.JumpX - lead + d.X - LandingSpread, hi = plane.DontJumpX - lead + d.X + LandingSpread;
+            float zLo = start.Z + d.Z - LandingSpread, zHi = start.Z + d.Z + LandingSpread;
+            landMinX = MathF.Min(landMinX, lo);
+            landMaxX = MathF.Max(landMaxX, hi);
+            landMinZ = MathF.Min(landMinZ, zLo);
+            landMaxZ = MathF.Max(landMaxZ, zHi);
+            if (floorOk && (lo < minX || hi > maxX || zLo < minZ || zHi > maxZ))
+            {
+                Fault(field, $"soldiers land over x {lo:0.##}..{hi:0.##}, z {zLo:0.##}..{zHi:0.##} (the plane drops {lead:0.#} short of jumpX..dontJumpX, parachutes drift up to {LandingSpread:0}), which is not all over {FloorText()}");
+            }
+        }
+
+        for (int i = 0; i < level.ForbiddenZones.Count; i++)
+        {
+            var zone = level.ForbiddenZones[i];
+            var (zMin, zMax) = (zone.Center - zone.Size / 2f, zone.Center + zone.Size / 2f);
+            string field = $"forbiddenZones[{i}]";
+            if (pathOk && heightOk)
+            {
+                // From the start to where the plane stops at stageEndX, its whole body.
+                var size = Templates.PlaneTemplates.DropPlaneSize;
+                var pathMin = new Vector3(start.X - size.X / 2f, start.Y - size.Y / 2f, start.Z - size.Z / 2f);
+                var pathMax = new Vector3(plane.StageEndX - lead + size.X / 2f, start.Y + size.Y / 2f, start.Z + size.Z / 2f);
+                if (Overlaps(zMin, zMax, pathMin, pathMax))
+                {
+                    Fault(field, $"stands in the plane's way (it flies x {pathMin.X:0.##}..{pathMax.X:0.##} at height {start.Y:0.##}, z {start.Z:0.##}) and would hold it up");
+                }
+            }
+            // Marsh at or above the floor's top takes every soldier who comes down on it.
+            if (landMinX <= landMaxX && zMax.Y >= top && zMin.X <= landMinX && zMax.X >= landMaxX && zMin.Z <= landMinZ && zMax.Z >= landMaxZ)
+            {
+                Fault(field, $"covers the whole drop area (x {landMinX:0.##}..{landMaxX:0.##}, z {landMinZ:0.##}..{landMaxZ:0.##}): every soldier would come down in it");
+            }
+        }
+
+        // Soldiers fire from their markers at enemies of any number: each enemy must be within every marker's reach.
+        for (int i = 0; i < level.Enemies.Count && floorOk; i++)
+        {
+            var e = level.Enemies[i].Position;
+            for (int m = 0; m < level.Markers.Count; m++)
+            {
+                float d = Vector3.Distance(e, level.Markers[m]);
+                if (d <= MaxFightDistance) continue;
+                Fault($"enemies[{i}].position", $"is {d:0.#} from markers[{m}]; the squad's shots reach {MaxFightDistance:0} from the markers");
+                break;
             }
         }
 

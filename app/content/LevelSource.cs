@@ -3,11 +3,22 @@ using Squadfall.Engine;
 namespace Squadfall.App.Content;
 
 /// <summary>Where this run's levels come from (the built-in folder or --level-dir); a world service read by the game scenes.</summary>
-public sealed class LevelSource(string folder)
+public sealed class LevelSource
 {
-    public string Folder { get; } = folder;
+    private readonly IReadOnlyList<LevelFile>? _levels;
 
-    public IReadOnlyList<LevelFile> Levels(Log log) => LevelCatalog.Load(log, Folder);
+    public LevelSource(string folder) => Folder = folder;
+
+    /// <summary>Levels already in hand, played as they are (tests and tools; the folder is only named).</summary>
+    public LevelSource(IReadOnlyList<LevelFile> levels, string name = "(in memory)")
+    {
+        Folder = name;
+        _levels = levels;
+    }
+
+    public string Folder { get; }
+
+    public IReadOnlyList<LevelFile> Levels(Log log) => _levels ?? LevelCatalog.Load(log, Folder);
 
     /// <summary>The world's source, or the built-in levels.</summary>
     public static LevelSource Of(World world) => world.Services.Get<LevelSource>() ?? Default;

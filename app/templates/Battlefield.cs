@@ -134,11 +134,14 @@ public static class Battlefield
     }
 
     /// <summary>A trigger on the plane's path: "Jump", "DontJump" or "StageEnd".</summary>
+    /// <summary>Width of a marker on the plane's path, along the path.</summary>
+    public const float PathMarkerWidth = 1f;
+
     public static GameObject PathMarker(string tag, float x, float height, float z = 0f)
     {
         var m = new GameObject(tag) { Tag = tag };
         m.Transform.LocalPosition = new Vector3(x, height, z);
-        m.AddComponent(new BoxCollider { Size = new Vector3(1f, 16f, 24f), IsTrigger = true });
+        m.AddComponent(new BoxCollider { Size = new Vector3(PathMarkerWidth, 16f, 24f), IsTrigger = true });
         return m;
     }
 

@@ -38,13 +38,16 @@ public static class PlaneTemplates
         return root;
     }
 
+    /// <summary>The drop plane's collider: it meets the path markers with its nose, half its length ahead of it.</summary>
+    public static readonly Vector3 DropPlaneSize = new(9f, 1.6f, 3f);
+
     /// <summary>The drop plane of a level: flies along +X, meets the markers with its collider, drop points hang below it.</summary>
     public static GameObject DropPlane(Vector3 start, IReadOnlyList<Vector3> dropPoints, out List<Transform> drops)
     {
         var plane = Body("Plane");
         plane.Transform.LocalPosition = start;
         plane.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Drag = 0f });
-        plane.AddComponent(new BoxCollider { Size = new Vector3(9f, 1.6f, 3f) });
+        plane.AddComponent(new BoxCollider { Size = DropPlaneSize });
         plane.AddComponent(new PlaneControl());
         // Engines and propellers, placed in the scene: the drone swells as the plane passes the camera.
         plane.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, Volume = 0.55f, SpatialBlend = 1f });
