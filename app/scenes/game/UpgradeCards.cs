@@ -8,7 +8,8 @@ namespace Squadfall.App.Scenes.Game;
 
 /// <summary>
 /// The four upgrade cards of the start panel, each a button with its level and price, and the affordability
-/// markers ("UpdateIcon", one child per card in card order) that light up on the cards the gold pays for.
+/// markers ("UpdateIcon", one child per card in card order) that light up on the cards the gold pays for. A click the
+/// gold cannot pay for shakes the card with a buzz.
 /// </summary>
 internal sealed class UpgradeCards
 {
@@ -58,7 +59,13 @@ internal sealed class UpgradeCards
                 PressedColor = new Color(0.8f, 0.8f, 0.8f),
                 DisabledColor = new Color(0.5f, 0.5f, 0.5f, 0.85f),
             });
-            c.Buttons[i].OnClick.AddListener(clicks[i]);
+            var refusal = card.AddComponent(new CardRefusal());
+            int index = i;
+            c.Buttons[i].OnClick.AddListener(() =>
+            {
+                if (buttons().CannotAfford(index)) refusal.Play();
+                else clicks[index]();
+            });
 
             var badge = Panel(w, card, "Icon Badge", new Vector2(0f, 1f), new Vector2(66f, 66f), new Vector2(52f, -48f), accent, 33f).GameObject;
             var iconImage = UiKit.Image(w, badge, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(44f, 44f), Vector2.Zero, Text);

@@ -53,4 +53,44 @@ public sealed class UpgradeFlowTests : IDisposable
         Assert.Equal(2_000 - 25 - 50 - 50 - 125 - 200 - 25, run.W.Prefs.GetInt(Keys.TotalGold));
         Assert.Equal(1, run.W.Prefs.GetInt(Keys.First));
     }
+
+    [Fact]
+    public void ACardTheGoldCannotPayFor_ShakesWithABuzz_AndAFullCardShowsMaxWithoutItsArrow()
+    {
+        File.WriteAllText(Path.Combine(_data.Path, PreferenceStore.FileName),
+            """{"version":1,"ints":{"First":1,"TotalGold":30,"SoldierCount":100,"SoldierCountMaxGold":25,"GunPowerMaxGold":50,"SoldierPowerMaxGoldd":50,"GoldCountMaxGold":25,"SoldierPowerSayac":1,"GoldCount":10},"floats":{}}""");
+        using var run = new Run(_data.Path);
+        run.T.Step(5);
+        var heard = new List<string>();
+        SoundBoard.Of(run.W).Listener = shot => heard.Add(shot.Clip.Name);
+        var markers = run.W.Find("UpdateIcon")!.Transform;
+
+        // Soldiers: full at 100, so MAX and no arrow although 30 gold would pay its price of 25.
+        var soldiers = run.Button("SOLDIERS Card");
+        Assert.False(soldiers.Interactable);
+        Assert.True(soldiers.GameObject.Transform.Children.Single(c => c.GameObject.Name == "Max").GameObject.ActiveSelf);
+        Assert.False(markers.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(markers.GetChild(3).GameObject.ActiveSelf);
+
+        var gun = run.Button("GUN POWER Card");
+        var rect = gun.GameObject.GetComponent<UiRect>()!;
+        var rest = rect.AnchoredPosition;
+        run.T.Click(gun);
+        Assert.Equal(30, run.W.Prefs.GetInt(Keys.TotalGold));
+        Assert.Contains(AudioClip.Of(AudioClipKind.Bad).Name, heard);
+        var seen = new List<float>();
+        for (int i = 0; i < 15; i++)
+        {
+            run.T.Step();
+            seen.Add(rect.AnchoredPosition.X - rest.X);
+        }
+        Assert.True(seen.Max() > 3f && seen.Min() < -3f);
+        Assert.Equal(rest, rect.AnchoredPosition);
+
+        // An affordable card buys without a buzz.
+        heard.Clear();
+        run.T.Click(run.Button("INCOME Card"));
+        Assert.Equal(5, run.W.Prefs.GetInt(Keys.TotalGold));
+        Assert.DoesNotContain(AudioClip.Of(AudioClipKind.Bad).Name, heard);
+    }
 }
