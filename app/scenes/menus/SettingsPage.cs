@@ -156,7 +156,7 @@ public sealed class SettingsPage
             Changed();
         });
 
-        Back = UiKit.Button(w, Root, "Settings Back", "BACK", new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 90f), Green, back, 48f);
+        Back = UiKit.Button(w, Root, "Settings Back", "BACK", new Vector2(0.5f, 0f), new Vector2(420f, 100f), new Vector2(0f, 78f), Green, back, 46f);
         Back.IsCancel = true;
         Root.SetActive(false);
     }
