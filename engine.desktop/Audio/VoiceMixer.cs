@@ -10,8 +10,8 @@ internal readonly record struct VoiceHandle(int Index, int Generation)
 
 /// <summary>
 /// The software mixer: up to <see cref="MaxVoices"/> mono clips resampled for their pitch, panned and summed into
-/// interleaved stereo. Volume changes ramp over one block so nothing clicks; a voice let go fades out over the next
-/// block. Not thread-safe: the owner serialises calls with the audio thread's <see cref="Render"/>.
+/// interleaved stereo. Volume changes ramp over one block so nothing clicks; a voice let go or taken over fades out
+/// over the next block beside it (a few such tails at once). Not thread-safe: the owner serialises calls with the audio thread's <see cref="Render"/>.
 /// Allocates nothing after construction.
 /// </summary>
 internal sealed class VoiceMixer
@@ -25,10 +25,13 @@ internal sealed class VoiceMixer
     /// <summary>Slowest and fastest playback.</summary>
     public const float MinPitch = 0.05f, MaxPitch = 3f;
 
+    /// <summary>Voices let go that may still fade out at once; past that they stop dead.</summary>
+    public const int MaxTails = 8;
+
     /// <summary>Level above which the sum is bent softly rather than clipped.</summary>
     private const float Knee = 0.9f;
 
-    private enum State : byte { Free, Playing, Held, Ending }
+    private enum State : byte { Free, Playing, Held, Fading }
 
     private struct Voice
     {
@@ -39,12 +42,14 @@ internal sealed class VoiceMixer
         public float GainL, GainR;
         public AudioChannel Channel;
         public bool Loop;
+        public bool Hushing;
         public State State;
         public int Generation;
         public long Serial;
     }
 
     private readonly Voice[] _voices = new Voice[MaxVoices];
+    private readonly Voice[] _tails = new Voice[MaxTails];
     private readonly float[] _channelVolume = [1f, 1f, 1f];
     private float _master = 1f;
     private long _serial;
@@ -54,6 +59,7 @@ internal sealed class VoiceMixer
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         SampleRate = sampleRate;
         for (int i = 0; i < _voices.Length; i++) _voices[i].Samples = [];
+        for (int i = 0; i < _tails.Length; i++) _tails[i].Samples = [];
     }
 
     /// <summary>Output frames per second.</summary>
@@ -74,7 +80,7 @@ internal sealed class VoiceMixer
         if (float.IsFinite(volume)) _channelVolume[Slot(channel)] = Math.Clamp(volume, 0f, 1f);
     }
 
-    /// <summary>Voices playing or held (not those fading out after a stop).</summary>
+    /// <summary>Voices playing or held (not the tails fading out after a stop).</summary>
     public int Sounding
     {
         get
@@ -103,6 +109,7 @@ internal sealed class VoiceMixer
         int index = Choose(samples, volume * _channelVolume[Slot(channel)], channel != AudioChannel.Effects);
         if (index < 0) return VoiceHandle.None;
         ref var v = ref _voices[index];
+        if (v.State != State.Free) Release(ref v);
         v.Samples = samples;
         v.Position = 0;
         v.Rate = sourceRate / (double)SampleRate;
@@ -137,19 +144,32 @@ internal sealed class VoiceMixer
     {
         if (!IsSounding(voice)) return;
         ref var v = ref _voices[voice.Index];
-        v.State = v.State == State.Held ? State.Free : State.Ending;
+        if (v.State == State.Playing) Release(ref v);
+        v.State = State.Free;
+        v.Samples = [];
         v.Generation++;
     }
 
-    /// <summary>Holds the voices of <paramref name="channel"/> sounding now where they are, or lets the held ones go on.</summary>
+    /// <summary>
+    /// Holds the voices of <paramref name="channel"/> sounding now (they fade out over the next block, then wait where
+    /// they are), or lets the held ones go on (fading back in).
+    /// </summary>
     public void Hold(AudioChannel channel, bool hold)
     {
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
             if (v.Channel != channel) continue;
-            if (hold && v.State == State.Playing) v.State = State.Held;
-            else if (!hold && v.State == State.Held) v.State = State.Playing;
+            if (hold && v.State == State.Playing)
+            {
+                v.State = State.Held;
+                v.Hushing = true;
+            }
+            else if (!hold && v.State == State.Held)
+            {
+                v.State = State.Playing;
+                v.Hushing = false;
+            }
         }
     }
 
@@ -160,7 +180,13 @@ internal sealed class VoiceMixer
         {
             if (_voices[i].State == State.Free) continue;
             _voices[i].State = State.Free;
+            _voices[i].Samples = [];
             _voices[i].Generation++;
+        }
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            _tails[i].State = State.Free;
+            _tails[i].Samples = [];
         }
     }
 
@@ -174,14 +200,23 @@ internal sealed class VoiceMixer
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
-            if (v.State is State.Free or State.Held) continue;
             float toL = 0f, toR = 0f;
-            if (v.State == State.Playing) Gains(in v, out toL, out toR);
-            if (!Mix(ref v, stereo, frames, toL, toR, perFrame) || v.State == State.Ending)
+            if (v.State == State.Held && v.Hushing) v.Hushing = false;
+            else if (v.State == State.Playing) Gains(in v, out toL, out toR);
+            else continue;
+            if (!Mix(ref v, stereo, frames, toL, toR, perFrame))
             {
                 v.State = State.Free;
                 v.Samples = [];
             }
+        }
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            ref var t = ref _tails[i];
+            if (t.State != State.Fading) continue;
+            Mix(ref t, stereo, frames, 0f, 0f, perFrame);
+            t.State = State.Free;
+            t.Samples = [];
         }
         for (int i = 0; i < stereo.Length; i++)
         {
@@ -230,18 +265,14 @@ internal sealed class VoiceMixer
 
     private int Choose(float[] samples, float heard, bool overEffects)
     {
-        int sameClip = 0, oldestSame = -1, free = -1, ending = -1, victim = -1;
+        int sameClip = 0, oldestSame = -1, free = -1, victim = -1;
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
-            switch (v.State)
+            if (v.State == State.Free)
             {
-                case State.Free:
-                    if (free < 0) free = i;
-                    continue;
-                case State.Ending:
-                    if (ending < 0) ending = i;
-                    continue;
+                if (free < 0) free = i;
+                continue;
             }
             if (ReferenceEquals(v.Samples, samples))
             {
@@ -256,9 +287,20 @@ internal sealed class VoiceMixer
             }
         }
         if (sameClip >= MaxPerClip) return oldestSame;
-        if (free >= 0) return free;
-        if (ending >= 0) return ending;
-        return victim;
+        return free >= 0 ? free : victim;
+    }
+
+    // Hands a sounding voice's state to a free tail, which fades it out in the next block.
+    private void Release(ref Voice v)
+    {
+        if (v.State != State.Playing) return;
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            if (_tails[i].State != State.Free) continue;
+            _tails[i] = v;
+            _tails[i].State = State.Fading;
+            return;
+        }
     }
 
     private bool Live(VoiceHandle voice) => (uint)voice.Index < (uint)_voices.Length && _voices[voice.Index].Generation == voice.Generation;

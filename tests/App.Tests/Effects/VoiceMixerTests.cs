@@ -130,13 +130,19 @@ public class VoiceMixerTests
         Render(mixer, 100);
 
         mixer.Hold(AudioChannel.Effects, true);
+        var hush = Render(mixer, 100);
         var paused = Render(mixer, 300);
         mixer.Hold(AudioChannel.Effects, false);
+        Render(mixer, 100);
         var resumed = Render(mixer, 1);
 
+        // The shot fades out over one block rather than stopping dead, then waits.
+        Assert.True(hush[0] > 0.25f * Centre + 0.1f);
+        Assert.Equal(0.25f * Centre, hush[2 * 99], 5);
         Assert.All(paused.Where((_, i) => i % 2 == 0), x => Assert.Equal(0.25f * Centre, x, 5));
         Assert.True(mixer.IsSounding(shot) && mixer.IsSounding(music));
-        Assert.Equal((0.25f + 100 / 400f) * Centre, resumed[0], 4);
+        // Back in after one block, from where the fade left it.
+        Assert.Equal((0.25f + 300 / 400f) * Centre, resumed[0], 4);
     }
 
     [Fact]
@@ -172,6 +178,22 @@ public class VoiceMixerTests
         Assert.All(copies.Skip(1), c => Assert.True(mixer.IsSounding(c)));
         Assert.Equal(VoiceMixer.MaxPerClip + 1, mixer.Sounding);
         Assert.True(mixer.IsSounding(other));
+    }
+
+    [Fact]
+    public void AVoiceTakenOver_FadesOutBesideTheNewOne_RatherThanStoppingDead()
+    {
+        var mixer = new VoiceMixer(Rate);
+        var clip = Constant(10_000);
+        for (int i = 0; i < VoiceMixer.MaxPerClip; i++) mixer.Start(clip, Rate, AudioChannel.Effects, 0.1f, 0f, 1f, false);
+        float before = Render(mixer, 100)[0];
+
+        mixer.Start(clip, Rate, AudioChannel.Effects, 0.1f, 0f, 1f, false);
+        var block = Render(mixer, 100);
+
+        Assert.Equal(before * 9f / 8f, block[0], 3);
+        Assert.Equal(before, block[2 * 99], 3);
+        Assert.Equal(before, Render(mixer, 100)[0], 3);
     }
 
     [Fact]
