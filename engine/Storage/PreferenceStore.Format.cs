@@ -5,9 +5,11 @@ using System.Text.Unicode;
 
 namespace Squadfall.Engine;
 
-// PreferenceStore, The file format: {"version":1,"ints":{…},"floats":{…}}, floats exact, NaN and infinities as strings.
+// PreferenceStore, The file format: {"version":1,"gameVersion":"0.1.0","ints":{…},"floats":{…}}, floats exact, NaN and
+// infinities as strings. "gameVersion" is optional (older files lack it) and older readers skip it.
 public sealed partial class PreferenceStore
 {
+    private const string GameVersionKey = "gameVersion";
     private const string NaNText = "NaN";
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
@@ -98,6 +100,39 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// True when the file is a store object written by a newer game (a later <c>"gameVersion"</c>) or in a newer format;
+    /// <paramref name="writer"/> says which, for the log line. Anything unreadable is left to <see cref="TryParse"/>.
+    /// </summary>
+    private bool IsFromNewerGame(byte[] bytes, out string writer)
+    {
+        writer = "";
+        if (!Utf8.IsValid(bytes)) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            if (root.TryGetProperty(GameVersionKey, out var game) && game.ValueKind == JsonValueKind.String
+                && GameVersion.IsNewer(game.GetString(), _gameVersion) && GameVersion.TryParse(game.GetString(), out var theirs))
+            {
+                writer = $"Squadfall {theirs}";
+                return true;
+            }
+            if (root.TryGetProperty("version", out var format) && format.ValueKind == JsonValueKind.Number
+                && format.TryGetInt32(out int v) && v > FormatVersion)
+            {
+                writer = $"a newer Squadfall (save format {v})";
+                return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A key left out of a store file, and why, for the error line.</summary>
     private readonly record struct Dropped(string Key, string Reason);
 
@@ -156,6 +191,7 @@ public sealed partial class PreferenceStore
         {
             writer.WriteStartObject();
             writer.WriteNumber("version", FormatVersion);
+            writer.WriteString(GameVersionKey, _gameVersion);
             writer.WriteStartObject("ints");
             foreach (var key in keys)
             {

@@ -10,6 +10,11 @@ public sealed partial class PreferenceStore
         var now = _time.GetUtcNow();
 
         var main = StorageFiles.TryRead(path, out string? mainReason, out bool mainMissing);
+        if (main is not null && IsFromNewerGame(main, out string mainWriter))
+        {
+            KeepNewerAside(path, mainWriter, backupPath, now);
+            return;
+        }
         if (main is not null && TryParse(main, out var mainEntries, out var mainDropped, out mainReason))
         {
             if (mainDropped.Count == 0)
@@ -27,6 +32,11 @@ public sealed partial class PreferenceStore
             // First run, or the player removed prefs.json: a good backup is still the last save, so it is restored.
             var backupOnly = StorageFiles.TryRead(backupPath, out string? backupOnlyReason, out bool backupOnlyMissing);
             if (backupOnlyMissing) return;
+            if (backupOnly is not null && IsFromNewerGame(backupOnly, out string backupOnlyWriter))
+            {
+                KeepNewerAside(backupPath, backupOnlyWriter, null, now);
+                return;
+            }
             if (backupOnly is not null && TryParse(backupOnly, out var restored, out var restoredDropped, out backupOnlyReason))
             {
                 Replace(restored);
@@ -77,10 +87,61 @@ public sealed partial class PreferenceStore
         _log.Error(message);
     }
 
+    /// <summary>
+    /// <paramref name="path"/> was written by a newer game, which may mean something else by its values: it is renamed
+    /// aside so that nothing this version saves can replace it, and the backup is used only when it is not newer too
+    /// (a newer backup is kept aside as well). One error line tells the player where the newer save went.
+    /// </summary>
+    private void KeepNewerAside(string path, string writer, string? backupPath, DateTimeOffset now)
+    {
+        string? aside = StorageFiles.TryMoveAside(path, ".newer-", now, out string? moveReason);
+        string message = $"{Prefix}{path} was written by {writer}, newer than this version {_gameVersion}; "
+                         + (aside is not null ? $"kept it aside as {aside} (a newer version can still use it); " : $"could not move it aside ({moveReason}); ");
+        if (backupPath is not null)
+        {
+            var backup = StorageFiles.TryRead(backupPath, out _, out bool backupMissing);
+            if (backup is not null && IsFromNewerGame(backup, out _))
+            {
+                string? backupAside = StorageFiles.TryMoveAside(backupPath, ".newer-", now, out string? backupMoveReason);
+                message += backupAside is not null ? $"its backup too, as {backupAside}; " : $"could not move its backup aside ({backupMoveReason}); ";
+                if (backupAside is null) aside = null;
+            }
+            else if (backup is not null && TryParse(backup, out var older, out var olderDropped, out _))
+            {
+                Replace(older);
+                _dirty = aside is not null;
+                message += $"restored the preferences from {backupPath}{LeftOut(olderDropped)}";
+                _log.Error(message + (aside is null ? ". Preferences are kept in memory and will not be saved." : "."));
+                if (aside is null) _path = null;
+                return;
+            }
+            else if (!backupMissing)
+            {
+                // A damaged backup is of no use here, and the next save would replace it.
+                string? backupAside = StorageFiles.TryMoveAside(backupPath, now, out string? backupMoveReason);
+                message += backupAside is not null ? $"its backup is unreadable and was kept aside as {backupAside}; " : $"its backup is unreadable and could not be moved aside ({backupMoveReason}); ";
+                if (backupAside is null) aside = null;
+            }
+        }
+        message += "starting with empty preferences.";
+        if (aside is null)
+        {
+            message += " Preferences are kept in memory and will not be saved.";
+            _path = null;
+            _dirty = false;
+        }
+        _log.Error(message);
+    }
+
     /// <summary>Loads what can be read in a folder that cannot be written: nothing is moved or written.</summary>
     private void LoadReadOnly(string path)
     {
         var main = StorageFiles.TryRead(path, out string? reason, out bool missing);
+        if (main is not null && IsFromNewerGame(main, out string writer))
+        {
+            _log.Error($"{Prefix}{path} was written by {writer}, newer than this version {_gameVersion}; it was left as it is; starting with empty preferences.");
+            return;
+        }
         if (main is not null && TryParse(main, out var entries, out var dropped, out reason))
         {
             Replace(entries);

@@ -20,6 +20,10 @@ namespace Squadfall.Engine;
 /// has one), gives one error line naming them and is renamed aside the same way. A missing or read-only data folder gives one error line and the store works in
 /// memory only (<see cref="IsPersistent"/> false). A failed save gives one error line (repeats of the same failure
 /// are not logged again), keeps the values in memory and leaves the last good file as it was.</para>
+/// <para>The file also names the game version that wrote it (<c>"gameVersion"</c>, which older versions ignore).
+/// A file written by a newer version, or in a newer format, is never overwritten: it is renamed to
+/// <c>prefs.json.newer-&lt;yyyyMMddTHHmmssZ&gt;</c> with one error line, and the backup is used only when it too was
+/// written by this version or an older one.</para>
 /// <para>Used from the main thread only.</para>
 /// </remarks>
 public sealed partial class PreferenceStore
@@ -47,11 +51,14 @@ public sealed partial class PreferenceStore
     private string? _lastBackupFailure;
     private int _failuresSinceLastSave;
 
-    private PreferenceStore(Log log, string? path, TimeProvider time)
+    private readonly string _gameVersion;
+
+    private PreferenceStore(Log log, string? path, TimeProvider time, string? gameVersion = null)
     {
         _log = log;
         _path = path;
         _time = time;
+        _gameVersion = gameVersion ?? GameVersion.Current;
     }
 
     /// <summary>A store that lives in memory only (tests, and the fallback when the data folder cannot be used).</summary>
@@ -68,7 +75,7 @@ public sealed partial class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string dataFolder, Log log) => Open(dataFolder, log, TimeProvider.System);
 
-    internal static PreferenceStore Open(string dataFolder, Log log, TimeProvider time)
+    internal static PreferenceStore Open(string dataFolder, Log log, TimeProvider time, string? gameVersion = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
@@ -88,13 +95,13 @@ public sealed partial class PreferenceStore
         string? folderProblem = StorageFiles.ProbeWritable(folder);
         if (folderProblem is not null)
         {
-            var memory = new PreferenceStore(log, null, time);
+            var memory = new PreferenceStore(log, null, time, gameVersion);
             log.Error($"{Prefix}data folder {folder} cannot be used ({folderProblem}); preferences are kept in memory and will not be saved.");
             if (Directory.Exists(folder)) memory.LoadReadOnly(path);
             return memory;
         }
 
-        var store = new PreferenceStore(log, path, time);
+        var store = new PreferenceStore(log, path, time, gameVersion);
         store.Load();
         return store;
     }

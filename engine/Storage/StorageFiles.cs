@@ -72,10 +72,14 @@ internal static class StorageFiles
     /// Renames a bad file (or directory) to <c>&lt;path&gt;.corrupt-&lt;stamp&gt;</c> (with <c>-2</c>, <c>-3</c>… if that name is taken).
     /// Returns the new path, or <c>null</c> and a reason when it could not be moved.
     /// </summary>
-    internal static string? TryMoveAside(string path, DateTimeOffset utcNow, out string? reason)
+    internal static string? TryMoveAside(string path, DateTimeOffset utcNow, out string? reason) =>
+        TryMoveAside(path, ".corrupt-", utcNow, out reason);
+
+    /// <summary>As <see cref="TryMoveAside(string, DateTimeOffset, out string?)"/>, with another word before the stamp (<c>.newer-</c>).</summary>
+    internal static string? TryMoveAside(string path, string infix, DateTimeOffset utcNow, out string? reason)
     {
         reason = null;
-        string baseName = path + ".corrupt-" + Stamp(utcNow);
+        string baseName = path + infix + Stamp(utcNow);
         string target = baseName;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {

@@ -44,7 +44,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             case "empty": File.WriteAllBytes(path, []); break;
             case "array at the top": File.WriteAllText(path, "[1,2,3]"); break;
             case "no version": File.WriteAllText(path, "{\"ints\":{\"Gold\":8}}"); break;
-            case "future version": File.WriteAllText(path, "{\"version\":2,\"ints\":{}}"); break;
             case "ints not an object": File.WriteAllText(path, "{\"version\":1,\"ints\":[8]}"); break;
             case "a directory": File.Delete(path); Directory.CreateDirectory(Path.Combine(path, "inside")); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
@@ -59,7 +58,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [InlineData("empty", "empty")]
     [InlineData("array at the top", "top level is an array")]
     [InlineData("no version", "\"version\" is missing")]
-    [InlineData("future version", "\"version\" is 2")]
     [InlineData("ints not an object", "\"ints\" is an array")]
     [InlineData("a directory", "directory")]
     public void CorruptFile_GivesOneErrorLine_UsesTheBackup_KeepsTheFileAside_AndSavesAgain(string kind, string reason)
