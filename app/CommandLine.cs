@@ -18,6 +18,8 @@ public sealed record CommandLine
     public int? Levels { get; init; }
     public bool NoUpgrades { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? WriteIcon { get; init; }
     public string? LevelDir { get; init; }
     public string? CheckLevels { get; init; }
     public bool Verbose { get; init; }
@@ -41,6 +43,8 @@ public sealed record CommandLine
           --sound-log PATH    with a window, write one line per sound played (time, clip, volume) to PATH
           --demo-ads          show the demonstration ads (banner, full-screen ads, rewarded offers) for this run
           --verbose           also print the game's diagnostic lines (they always go to the log file)
+          --write-icon PATH   write the game's icon as PATH (.png 256 px, .ico or .icns with every size) and quit
+          --version           print the game's version
           --help              show this text
         """;
 
@@ -65,6 +69,12 @@ public sealed record CommandLine
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--demo-ads": o = o with { DemoAds = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--write-icon":
+                    var iconPath = Next();
+                    if (string.IsNullOrWhiteSpace(iconPath)) { error = "--write-icon needs a file path"; return null; }
+                    o = o with { WriteIcon = iconPath };
+                    break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }
                     o = o with { Frames = frames };

@@ -17,6 +17,12 @@ public static class Program
             Console.WriteLine(CommandLine.UsageWithScenes(Scenes.SceneCatalog.Listed()));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"squadfall {Engine.GameVersion.Current}");
+            return 0;
+        }
+        if (options.WriteIcon != null) return Sprites.GameIcon.WriteFile(options.WriteIcon, Console.Error);
         if (options.CheckLevels != null) return LevelCheck.Run(options.CheckLevels, Console.Out);
         if (CheckNames(options) is { } wrong)
         {

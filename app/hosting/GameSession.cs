@@ -37,6 +37,8 @@ public sealed class GameSession : IDisposable
             log.AddSink(file);
             owned.Add(file);
         }
+        // First, so that every run in the log file says which build wrote it.
+        log.Info($"Squadfall {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}) starting");
         // The store reports a missing or read-only folder itself, once, and then keeps the save in memory.
         var prefs = PreferenceStore.Open(data.Path, log);
         StoredLimits.Apply(prefs, log);

@@ -129,6 +129,8 @@ public static class SelectScene
             () => w.Services.Get<Menus.PauseMenu>()?.OpenSettings(), 48f);
         UiKit.Button(w, canvas, "Shooter", "SHOOTER", new Vector2(0.5f, 0f), new Vector2(330f, 110f), new Vector2(470f, 120f), UiKit.Orange, () => w.LoadScene(Shooter.ShooterScene.Name), 48f);
 
+        Label(w, canvas, "Version", "v" + GameVersion.Current, new Vector2(1f, 0f), new Vector2(260f, 36f), new Vector2(-150f, 28f), 26f, Muted, TextAlignment.Right);
+
         canvas.AddComponent(new SelectionDisplay { LookName = name, Counter = counter, Marker = marker, Lineup = lineup });
     }
 }
