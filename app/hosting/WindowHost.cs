@@ -31,10 +31,12 @@ public sealed class WindowHost : IHost
         return code;
     }
 
+    // jit_methods: methods compiled while the game ran; a ReadyToRun release build keeps it low (what a short run
+    // still compiles is what start-up waits for).
     private static void PrintStats(DesktopHost host)
     {
         var (mean, median, p95, frames) = host.Times.Summary(warmUp: 10);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0}"));
+            $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
     }
 }
