@@ -132,6 +132,28 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void WithDemoAds_XThreeAndGo_PlaysARewardedAd_ThenPaysThreeTimesTheLevelGold_AndGoesOnOnce()
+    {
+        using var run = new Run(_data.Path, demoAds: true);
+        WinTheLevel(run);
+        run.CloseAdWhenAllowed();
+        run.T.Step(30);
+        var collect = run.Button("Collect");
+        Assert.True(collect.IsLive);
+        run.W.Prefs.SetInt(Keys.LevelGold, 40); // the defenders were removed, not killed, so nothing was paid
+        int total = run.W.Prefs.GetInt(Keys.TotalGold), levelGold = 40;
+        run.T.Click(collect);
+        Assert.NotNull(run.Ads.Showing);
+        run.T.StepUntil("the reward is earned", () => run.Ads.Showing is { Closable: true }, 600);
+        run.T.Step();
+        run.T.Click(run.Button("Close"));
+        run.T.Step(3);
+        Assert.Equal(Names.Game2Scene, run.W.ActiveSceneName);
+        Assert.Equal(1, run.W.Prefs.GetInt(Keys.LevelIndex));
+        Assert.Equal(total + 3 * levelGold, run.W.Prefs.GetInt(Keys.TotalGold));
+    }
+
+    [Fact]
     public void DemoAds_TurnedOnAndOffInTheSettings_ShowAndWithdrawTheBanner()
     {
         using var run = new Run(_data.Path);
