@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 
@@ -23,6 +24,8 @@ internal sealed class AudioPlayer : IDisposable
     private readonly SdlAudioOutput? _output;
     private readonly bool _mixing;
     private readonly Dictionary<AudioClip, float[]> _samples = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<AudioClip, float[]> _prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly Task? _preparing;
     private readonly Dictionary<AudioSource, VoiceHandle> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _ended = new();
     private readonly List<AudioSource> _restart = new();
@@ -41,14 +44,29 @@ internal sealed class AudioPlayer : IDisposable
         _output = SdlAudioOutput.Open(_mixer, _gate, out _);
         _mixing = _output != null;
         if (!_mixing) log.Warning("No sound device; the game runs silent.");
+        else _preparing = Task.Run(Prepare);
     }
 
-    /// <summary>Mixes into <paramref name="mixer"/> with no device at all, for tests that listen to the mix.</summary>
-    internal AudioPlayer(VoiceMixer mixer, TextWriter? soundLog = null)
+    /// <summary>
+    /// Mixes into <paramref name="mixer"/> with no device at all, for tests that listen to the mix; with
+    /// <paramref name="prepare"/> the standard clips are made in the background, as with a device.
+    /// </summary>
+    internal AudioPlayer(VoiceMixer mixer, TextWriter? soundLog = null, bool prepare = false)
     {
         _soundLog = soundLog;
         _mixer = mixer;
         _mixing = true;
+        if (prepare) _preparing = Task.Run(Prepare);
+    }
+
+    // The music alone takes some 25 ms to make: made here, it is not the first frame's to wait for. Longest first.
+    private void Prepare()
+    {
+        foreach (var kind in Enum.GetValues<AudioClipKind>().OrderByDescending(k => AudioClip.Of(k).Duration))
+        {
+            var clip = AudioClip.Of(kind);
+            if (!_prepared.ContainsKey(clip)) _prepared.TryAdd(clip, ClipSynth.Make(kind, MathF.Max(clip.Duration, 0.02f)));
+        }
     }
 
     public bool Ready => _output != null;
@@ -118,7 +136,8 @@ internal sealed class AudioPlayer : IDisposable
                 StopVoice(source);
                 if (e.Clip == null) return;
                 var voice = Start(e.Clip, source.Transform.Position, source.SpatialBlend, e.Volume, e.Pitch, e.Loop, source.Channel, ear, right, "source");
-                if (!voice.IsNone) _playing[source] = voice;
+                // A loop whose clip is still being made comes in a frame or two late, through the restart below.
+                if (!voice.IsNone || (e.Loop && !HasSamples(e.Clip))) _playing[source] = voice;
                 break;
             case AudioEventKind.PlayOneShot:
                 if (e.Clip == null) return;
@@ -170,7 +189,7 @@ internal sealed class AudioPlayer : IDisposable
         {
             var source = _restart[i];
             var voice = Start(source.Clip!, source.Transform.Position, source.SpatialBlend, source.Volume, source.Pitch, true, source.Channel, ear, right, "source");
-            if (voice.IsNone) _playing.Remove(source);
+            if (voice.IsNone && HasSamples(source.Clip!)) _playing.Remove(source);
             else _playing[source] = voice;
         }
     }
@@ -181,9 +200,17 @@ internal sealed class AudioPlayer : IDisposable
         lock (_gate) _mixer.Stop(voice);
     }
 
+    /// <summary>Whether the clip's samples are at hand, or can be made now rather than waited for.</summary>
+    private bool HasSamples(AudioClip clip) =>
+        _samples.ContainsKey(clip) || _prepared.ContainsKey(clip) || _preparing is not { IsCompleted: false } || !IsStandard(clip);
+
+    private static bool IsStandard(AudioClip clip) =>
+        Enum.IsDefined(clip.Kind) && ReferenceEquals(clip, AudioClip.Of(clip.Kind));
+
     private float[] SamplesOf(AudioClip clip)
     {
-        if (!_samples.TryGetValue(clip, out var samples))
+        if (!_samples.TryGetValue(clip, out var samples) && _prepared.TryGetValue(clip, out samples)) _samples[clip] = samples;
+        if (samples == null)
         {
             // Made outside the audio lock: the longest clip takes a few milliseconds, the device must not wait.
             samples = ClipSynth.Make(clip.Kind, MathF.Max(clip.Duration, 0.02f));
@@ -194,6 +221,8 @@ internal sealed class AudioPlayer : IDisposable
 
     private VoiceHandle Start(AudioClip clip, Vector3 at, float blend, float volume, float pitch, bool loop, AudioChannel channel, Vector3 ear, Vector3 right, string what)
     {
+        // Loops wait for the background; a short sound is quicker made again here than late.
+        if (loop && !HasSamples(clip)) return VoiceHandle.None;
         var samples = SamplesOf(clip);
         float placed = SoundPlacement.Place(at, blend, volume, ear, right, out float pan);
         VoiceHandle voice;

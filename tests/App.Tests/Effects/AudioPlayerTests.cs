@@ -71,6 +71,25 @@ public class AudioPlayerTests
     }
 
     [Fact]
+    public void TheMusic_WhileItIsStillBeingMade_StartsOnceItIsReady_AndOnlyOnce()
+    {
+        var w = new World();
+        var music = Add(w, "Music", new AudioSource { Clip = AudioClip.Of(AudioClipKind.Music), Loop = true, Channel = AudioChannel.Music });
+        var log = new StringWriter();
+        using var player = new AudioPlayer(new VoiceMixer(SdlAudioOutput.SampleRate), log, prepare: true);
+
+        for (int frame = 0; frame < 500 && player.VoicesPlaying == 0; frame++)
+        {
+            player.Update([music], SoundBoard.Of(w), null, paused: false, frame * Dt, Dt);
+            if (player.VoicesPlaying == 0) Thread.Sleep(10);
+        }
+        for (int frame = 0; frame < 5; frame++) player.Update([music], SoundBoard.Of(w), null, paused: false, 10.0, Dt);
+
+        Assert.Equal(1, player.VoicesPlaying);
+        Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void ABurstOfShots_SharesTheVoicesAndTheBudget_AndEveryStartIsLogged()
     {
         var w = new World();
