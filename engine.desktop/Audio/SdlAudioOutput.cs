@@ -34,6 +34,20 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
     /// <summary>The device, or null with the reason when there is none to be had.</summary>
     public static SdlAudioOutput? Open(VoiceMixer mixer, object gate, out string? error)
     {
+        try
+        {
+            return OpenDevice(mixer, gate, out error);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // Without SDL's library the game still runs, silent, as with no sound card.
+            error = e.Message;
+            return null;
+        }
+    }
+
+    private static SdlAudioOutput? OpenDevice(VoiceMixer mixer, object gate, out string? error)
+    {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             error = SDL_GetError();
