@@ -37,6 +37,7 @@ public sealed class FigureRig : Behaviour
     private Color _appliedTint = Color.White;
     private float _lastHealth = float.NaN;
     private bool _wasDead;
+    private bool _outOfPlane;
 
     protected override void OnStart()
     {
@@ -161,8 +162,9 @@ public sealed class FigureRig : Behaviour
     {
         if (Bar == null) return;
         if (Health != null) Bar.Value = Health.NormalizedValue;
-        // A dead figure keeps its bar, at the value it died with, until it is removed.
-        Bar.Visible = true;
+        // A figure that jumps from the plane is still aboard until its parachute opens; the fallen need no bar.
+        if (Parachute != null && Parachute.GameObject.ActiveSelf) _outOfPlane = true;
+        Bar.Visible = (Parachute == null || _outOfPlane) && !Bool(AnimParams.Dead) && Bar.Value > 0f;
         // The bar rides over the head whatever the figure's scale (it is larger under the parachute).
         Bar.Offset = new Vector3(0f, BarHeight * Transform.LossyScale.Y, 0f);
     }

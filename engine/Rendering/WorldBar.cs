@@ -43,8 +43,11 @@ public sealed class WorldBar : SceneVisual
     /// <summary>A hidden bar stays registered and costs nothing to draw.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Set by <see cref="BarSightlines"/> while something solid stands between the camera and the bar.</summary>
+    public bool Occluded { get; set; }
+
     /// <summary>Whether a drawer shows the bar now.</summary>
-    public bool IsShown => Visible && LiveSlot >= 0 && !(HideWhenFull && _value >= 1f);
+    public bool IsShown => Visible && !Occluded && LiveSlot >= 0 && !(HideWhenFull && _value >= 1f);
 
     /// <summary>The bar's centre in world space.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;

@@ -30,6 +30,7 @@ public static class GameScene
         look.Fog.Color = Color.FromHex("#D8E6EE");
         look.Fog.Density = 0.0022f;
         look.ShadowDistance = 70f;
+        w.CreateObject("Bar Sightlines").AddComponent(new BarSightlines());
 
         // A quiet bed of wind under everything.
         w.CreateObject("Ambience").AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Wind), Loop = true, Volume = 0.3f });

@@ -28,6 +28,7 @@ public static class ShooterScene
         look.Fog.Density = 0.006f;
         look.ShadowDistance = 55f;
         w.Clock.TargetFrameRate = 30;
+        w.CreateObject("Bar Sightlines").AddComponent(new BarSightlines());
 
         var sun = w.CreateObject("Sun");
         sun.AddComponent(new DirectionalLight { Intensity = 1.05f, AmbientColor = new Color(0.44f, 0.49f, 0.56f) }).Direction = new Vector3(-0.45f, -1f, 0.35f);

@@ -305,7 +305,7 @@ public sealed class FootRig : Behaviour
     {
         if (Bar == null) return;
         if (HealthImage != null) Bar.Value = Math.Clamp(HealthImage.FillAmount, 0f, 1f);
-        Bar.Visible = Bar.Value > 0f;
+        Bar.Visible = Bar.Value > 0f && _dead < 0f;
     }
 
     private void Flash(float dt, bool _)

@@ -69,6 +69,38 @@ public class KindTemplateTests
     }
 
     [Fact]
+    public void ASoldiersHealthBar_ShowsFromTheOpeningOfItsParachute_UntilItFalls_AndTheEnemysGoesWhenHeFalls()
+    {
+        var (t, stages) = Field();
+        var enemy = Defender(t, stages, EnemyKindTemplates.Basic, new Vector3(0f, 0f, 17f));
+        var template = SoldierTemplates.Basic();
+        template.GetComponent<Soldier>()!.Bullet = null;
+        var soldier = t.World.Instantiate(template, new Vector3(0f, 12f, 0f), Quaternion.Identity, stages.Transform);
+        var bar = soldier.GetComponentInChildren<WorldBar>()!;
+        var enemyBar = enemy.GetComponentInChildren<WorldBar>()!;
+
+        t.Step(3);
+        Assert.False(bar.IsShown, "still aboard: the parachute has not opened");
+        Assert.True(enemyBar.IsShown);
+        t.StepUntil("the parachute opens", () => soldier.GetComponent<FigureRig>()!.Parachute!.GameObject.ActiveSelf, 60);
+        t.Step(1);
+        Assert.True(bar.IsShown);
+
+        t.StepUntil("the soldier falls", () => soldier.GetComponent<Animator>()!.GetBool(AnimParams.Dead), 30 * 60);
+        t.Step(1);
+        Assert.True(soldier.IsSet(), "the fallen soldier lies there a while");
+        Assert.False(bar.IsShown);
+
+        var rifleman = enemy.GetComponent<Enemy>()!;
+        rifleman.Healt = 0.01f;
+        var killer = SoldierTemplates.Basic();
+        t.World.Instantiate(killer, new Vector3(1f, 12f, 0f), Quaternion.Identity, stages.Transform);
+        t.StepUntil("the rifleman falls", () => enemy.GetComponent<Animator>()!.GetBool(AnimParams.Dead), 30 * 60);
+        t.Step(1);
+        Assert.False(enemyBar.IsShown);
+    }
+
+    [Fact]
     public void TheGameScenesRegistry_HoldsEveryStrongKindAndItsStandFigure_InOneOrder()
     {
         var t = new TestWorld();
