@@ -246,6 +246,18 @@ public sealed class InputState
         _vertical = Smooth(_vertical, RawVertical, unscaledDeltaTime);
     }
 
+    /// <summary>A frame that reads no input: what is held stays held, nothing goes down or up, the pointer stays put.</summary>
+    internal void HoldStill()
+    {
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_buttons, _previousButtons, _buttons.Length);
+        Array.Copy(_pad, _previousPad, _pad.Length);
+        ActionTakenByUi = false;
+        BackTakenByUi = false;
+        PointerDelta = Vector2.Zero;
+        Wheel = 0f;
+    }
+
     /// <summary>
     /// A press that began and ended between two polls is played as held for this one frame (down now, up on the next),
     /// so every reader sees a whole tap. Right after a frame in which it was held, it waits one frame to be a fresh press.

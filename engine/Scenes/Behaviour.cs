@@ -20,6 +20,8 @@ namespace Squadfall.Engine;
 /// <item>end of frame: teardown of removed objects (removal hooks), then a pending scene load;</item>
 /// <item>drawing, in the window host.</item>
 /// </list>
+/// While <see cref="World.RunAhead"/> is set, one call of <see cref="World.Frame"/> runs further whole frames in this
+/// order after the first, undrawn, each of <see cref="World.RunAheadFrameTime"/> and without polling input.
 /// While the game clock is paused (<see cref="GameClock.Paused"/>) the frame still polls input and runs the UI pointer
 /// pass, start hooks and world systems, but takes no physics tick, runs no scheduled call, delayed removal or scaled
 /// tween, and visits frame ticks, late ticks, IK passes and timed routines only of behaviours whose

@@ -6,11 +6,22 @@ public sealed partial class World
 {
     private readonly long _startedAt = Stopwatch.GetTimestamp();
 
-    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds. The order is documented on <see cref="Behaviour"/>.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaTime"/> real seconds, then, while <see cref="RunAhead"/> is set, up to
+    /// <see cref="RunAheadFramesPerFrame"/> more of <see cref="RunAheadFrameTime"/> each that the host does not draw. The
+    /// order is documented on <see cref="Behaviour"/>.
+    /// </summary>
     public void Frame(float realDeltaTime)
     {
+        OneFrame(realDeltaTime, poll: true);
+        for (int i = 0; i < RunAheadFramesPerFrame && RunAhead; i++) OneFrame(RunAheadFrameTime, poll: false);
+    }
+
+    private void OneFrame(float realDeltaTime, bool poll)
+    {
         Clock.BeginFrame(realDeltaTime);
-        Input.Poll(Clock.UnscaledDeltaTime);
+        if (poll) Input.Poll(Clock.UnscaledDeltaTime);
+        else Input.HoldStill();
         Ui.Process();
         for (int i = 0; i < _earlySystems.Count; i++) _earlySystems[i].Tick(this);
 

@@ -29,6 +29,7 @@ public sealed partial class World
         {
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         }
+        RunAhead = false;
         _pendingScene = null;
         for (int i = _objects.Count - 1; i >= 0; i--)
         {

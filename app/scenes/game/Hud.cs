@@ -101,6 +101,7 @@ internal sealed class Hud
         Label(w, play, "Perfect", "PERFECT!", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 140f, Gold, bold: true, tag: Tags.PerfectImg).Outline = true;
         Label(w, play, "Bad", "BAD...", new Vector2(0.5f, 0.6f), new Vector2(900f, 180f), Vector2.Zero, 130f, Red, bold: true, tag: Tags.BadImg).Outline = true;
 
+        FightSpeed.Build(w, play);
         BuildWinPanel(w, play, h, manager, buttons);
         BuildLossPanel(w, play, h, manager);
         BuildStartPanel(w, h, buttons);
