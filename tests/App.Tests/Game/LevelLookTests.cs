@@ -28,7 +28,7 @@ public sealed class LevelLookTests
     }
 
     [Fact]
-    public void ADeadFigure_KeepsItsHealthBar_AtTheValueItDiedWith()
+    public void ADeadFigure_ShowsNoHealthBar_ThoughItLiesThereAWhile()
     {
         var t = new TestWorld();
         var enemy = t.World.Instantiate(EnemyTemplates.Basic(), Vector3.Zero, Quaternion.Identity);
@@ -37,7 +37,7 @@ public sealed class LevelLookTests
         rig.Health!.Value = rig.Health.MaxValue * 0.25f;
         enemy.GetComponent<Animator>()!.SetBool(AnimParams.Dead, true);
         t.Step(30);
-        Assert.True(rig.Bar!.Visible);
-        Assert.Equal(0.25f, rig.Bar.Value, 3);
+        Assert.True(enemy.IsSet());
+        Assert.False(rig.Bar!.Visible);
     }
 }
