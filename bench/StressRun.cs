@@ -8,8 +8,9 @@ namespace Squadfall.Bench;
 
 /// <summary>
 /// The stress fight, 1,800 frames of 1/30 s, timed frame by frame:
-/// <c>dotnet run -c Release --project bench -- --stress [seed]</c>. One fight of the same seed is run first to warm
-/// the JIT, so the measured one shows the steady cost. Prints one line:
+/// <c>dotnet run -c Release --project bench -- --stress [--plain] [seed]</c>. One fight of the same seed is run first
+/// to warm the JIT, so the measured one shows the steady cost. <c>--plain</c> fights it as a new scene first would:
+/// no layer matrix (every collider meets every other) and no pooling (bullets made and destroyed). Prints one line:
 /// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=… steady_alloc_bytes_per_bullet=…</c>;
 /// the last is over the second half of the fight, once recycled bullets are waiting.
 /// </summary>
@@ -19,27 +20,31 @@ public static class StressRun
 
     public static int Run(IReadOnlyList<string> args)
     {
-        int seed = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-        Fight(seed, null);
+        bool plain = args.Contains("--plain");
+        var rest = args.Where(a => a != "--plain").ToList();
+        int seed = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 1;
+        string scene = plain ? StressScene.PlainName : StressScene.Name;
+        Fight(seed, scene, null);
         // The warm-up fight's garbage is not the measured fight's to collect.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var times = new double[Frames];
-        var result = Fight(seed, times);
+        var result = Fight(seed, scene, times);
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2} steady_alloc_bytes_per_bullet={result.SteadyPerBullet}"));
+            $"stress{(plain ? " plain" : "")} frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2} steady_alloc_bytes_per_bullet={result.SteadyPerBullet}"));
         return 0;
     }
 
     private readonly record struct Result(int Peak, int Spawned, long Allocated, long SteadyPerBullet, int Gc0, int Gc1, int Gc2);
 
-    private static Result Fight(int seed, double[]? times)
+    private static Result Fight(int seed, string scene, double[]? times)
     {
         var world = new World(new Log(), null, new GameRandom(seed));
         SceneCatalog.RegisterAll(world);
-        world.LoadSceneNow(StressScene.Name);
+        world.RegisterScene(StressScene.PlainName, static w => StressScene.Build(w, plain: true));
+        world.LoadSceneNow(scene);
         var field = world.FindObjectOfType<StressField>() ?? throw new InvalidOperationException("The stress scene has no field.");
         const float frameTime = 1f / 30f;
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);

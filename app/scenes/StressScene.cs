@@ -27,11 +27,16 @@ public static class StressScene
     private static readonly Color Brass = new(1f, 0.84f, 0.32f);
     private static readonly Color Tracer = new(1f, 0.36f, 0.12f);
 
-    public static void Build(World w)
+    /// <summary>The same fight as a new scene first writes it: every collider on one layer, every bullet made and thrown away.</summary>
+    public const string PlainName = "Stress Plain";
+
+    public static void Build(World w) => Build(w, plain: false);
+
+    public static void Build(World w, bool plain)
     {
         TestGroundSetup.ClearDay(w, fogDensity: 0.006f, shadowDistance: 120f);
 
-        for (int layer = 0; layer < 32; layer++)
+        for (int layer = 0; layer < 32 && !plain; layer++)
         {
             if (layer != EnemyLayer) w.Physics.IgnoreLayerCollision(SoldierBulletLayer, layer);
             if (layer != SoldierLayer) w.Physics.IgnoreLayerCollision(EnemyBulletLayer, layer);
@@ -53,14 +58,17 @@ public static class StressScene
 
         var fieldObject = w.CreateObject("Stress Field");
         var field = fieldObject.AddComponent(new StressField());
-        field.BulletTemplates[0] = Bullet(field, Brass, SoldierBulletLayer);
-        field.BulletTemplates[1] = Bullet(field, Tracer, EnemyBulletLayer);
-        // At its height the fight has six or so bullets per unit in the air: make them now, not while it runs.
-        w.WarmPool(field.BulletTemplates[0]!, SoldierCount * BulletsPerUnit);
-        w.WarmPool(field.BulletTemplates[1]!, EnemyCount * BulletsPerUnit);
+        field.BulletTemplates[0] = Bullet(field, Brass, plain ? 0 : SoldierBulletLayer, pooled: !plain);
+        field.BulletTemplates[1] = Bullet(field, Tracer, plain ? 0 : EnemyBulletLayer, pooled: !plain);
+        if (!plain)
+        {
+            // At its height the fight has six or so bullets per unit in the air: make them now, not while it runs.
+            w.WarmPool(field.BulletTemplates[0]!, SoldierCount * BulletsPerUnit);
+            w.WarmPool(field.BulletTemplates[1]!, EnemyCount * BulletsPerUnit);
+        }
 
-        var soldier = Unit(field, 0, Khaki, SoldierLayer, health: 30f, speed: 4f);
-        var enemy = Unit(field, 1, EnemyGrey, EnemyLayer, health: 150f, speed: 0f);
+        var soldier = Unit(field, 0, Khaki, plain ? 0 : SoldierLayer, health: 30f, speed: 4f);
+        var enemy = Unit(field, 1, EnemyGrey, plain ? 0 : EnemyLayer, health: 150f, speed: 0f);
         var units = w.CreateObject("Units");
         for (int i = 0; i < SoldierCount; i++)
         {
@@ -89,9 +97,9 @@ public static class StressScene
         return o;
     }
 
-    private static GameObject Bullet(StressField field, Color color, int layer)
+    private static GameObject Bullet(StressField field, Color color, int layer, bool pooled)
     {
-        var o = new GameObject("Stress Bullet") { PoolCopies = true };
+        var o = new GameObject("Stress Bullet") { PoolCopies = pooled };
         var r = o.AddComponent(new MeshRenderer(MeshKind.Sphere, color));
         r.MeshScale = new Vector3(0.45f); // drawn larger than it hits, to be seen from the camera
         r.Material.Emission = color;

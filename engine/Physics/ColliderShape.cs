@@ -4,8 +4,35 @@ using Jitter2.LinearMath;
 namespace Squadfall.Engine;
 
 /// <summary>The Jitter shape of one collider; it knows its collider so contacts, filters and queries can find it.</summary>
-internal sealed class ColliderShape : TransformedShape
+internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynamicTreeProxy
 {
+    /// <summary>
+    /// How much of a kinematic body's velocity its broad-phase box is stretched by when its layer meets itself. Jitter
+    /// stretches a box by a tenth of a second of motion (up to twice that), which keeps a body's pairs found a few
+    /// steps ahead and spares re-sorting it. A kinematic body here only glides for the one step the game moved it in,
+    /// and bullets homing on the same units, on a layer that meets itself, made boxes metres long that overlapped
+    /// each other's: a fight of them had twice the candidate pairs. A quarter of the stretch still covers the next
+    /// step or two. Where the matrix keeps a layer from itself those pairs are never made, and the full stretch
+    /// re-sorts less.
+    /// </summary>
+    private const float SelfMeetingKinematicStretch = 0.25f;
+
+    /// <summary>The world's layer matrix (the array itself, so later changes are seen); none until the shape is placed.</summary>
+    internal uint[]? LayerMatrix;
+
+    JVector Jitter2.Collision.IDynamicTreeProxy.Velocity
+    {
+        get
+        {
+            var body = RigidBody;
+            if (body == null) return JVector.Zero;
+            ref var data = ref body.Data;
+            if (data.MotionType == Jitter2.Dynamics.MotionType.Kinematic && LayerMatrix is { } m && (m[Layer] & (1u << Layer)) != 0)
+                return data.Velocity * SelfMeetingKinematicStretch;
+            return data.Velocity;
+        }
+    }
+
     private ColliderShape(Collider collider, in ShapePlan plan, RigidBodyShape core, in JVector offset, in JMatrix rotation)
         : base(core, offset, rotation)
     {

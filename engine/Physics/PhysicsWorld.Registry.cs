@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
         var spare = c.SpareShape;
         c.SpareShape = null;
         var shape = spare != null && spare.Plan == plan && spare.RigidBody == null ? spare : ColliderShape.Create(c, plan);
+        shape.LayerMatrix = _layerMatrix;
         NoteThickness(plan);
         if (owner == null)
         {
