@@ -61,7 +61,7 @@ public static class AutoplayRun
             double realTime = frames * HeadlessHost.FrameTime * 1000.0 / ms;
             realOut.Write(outcomes.ToString());
             realOut.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {r + 1}: frames={frames} ms={ms:F1} us/frame={us:F1} x-real-time={realTime:F0} alloc_bytes_per_frame={allocated / Math.Max(1, frames)} gc0={gc0}"));
+                $"run {r + 1}: frames={frames} ms={ms:F1} us/frame={us:F1} x-real-time={realTime:F0} alloc_bytes_per_frame={allocated / Math.Max(1, frames)} gc0={gc0}{LoadAverage.Field()}"));
         }
         return 0;
     }

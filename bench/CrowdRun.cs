@@ -16,7 +16,7 @@ namespace Squadfall.Bench;
 /// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
 /// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
 /// would be. Overlapping units must not make a frame explode. Prints
-/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=…</c> (<c>crowd-level …</c>).
+/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… loadavg=…</c> (<c>crowd-level …</c>).
 /// </summary>
 public static class CrowdRun
 {
@@ -57,7 +57,7 @@ public static class CrowdRun
             Directory.Delete(data, true);
         }
         string stats = HeadlessHost.Stats(times)["frame-stats ".Length..];
-        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(fromFile ? "crowd-level" : "crowd")} enemies={enemies} {stats}"));
+        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(fromFile ? "crowd-level" : "crowd")} enemies={enemies} {stats}{LoadAverage.Field()}"));
         return 0;
     }
 

@@ -11,8 +11,9 @@ namespace Squadfall.Bench;
 /// <c>dotnet run -c Release --project bench -- --stress [--plain] [seed]</c>. One fight of the same seed is run first
 /// to warm the JIT, so the measured one shows the steady cost. <c>--plain</c> fights it as a new scene first would:
 /// no layer matrix (every collider meets every other) and no pooling (bullets made and destroyed). Prints one line:
-/// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=… steady_alloc_bytes_per_bullet=…</c>;
-/// the last is over the second half of the fight, once recycled bullets are waiting.
+/// <c>stress frames=… median_ms=… p95_ms=… max_ms=… bullets_peak=… alloc_bytes_per_bullet=… gc0=… gc1=… gc2=… steady_alloc_bytes_per_bullet=… max_frame=… loadavg=…</c>;
+/// <c>steady_alloc_bytes_per_bullet</c> is over the second half of the fight, once recycled bullets are waiting;
+/// <c>max_frame</c> is the number of the slowest frame.
 /// </summary>
 public static class StressRun
 {
@@ -31,9 +32,10 @@ public static class StressRun
         GC.Collect();
         var times = new double[Frames];
         var result = Fight(seed, scene, times);
+        int worst = Array.IndexOf(times, times.Max());
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress{(plain ? " plain" : "")} frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2} steady_alloc_bytes_per_bullet={result.SteadyPerBullet}"));
+            $"stress{(plain ? " plain" : "")} frames={Frames} median_ms={times[Frames / 2]:F3} p95_ms={times[(int)(Frames * 0.95)]:F3} max_ms={times[^1]:F3} bullets_peak={result.Peak} alloc_bytes_per_bullet={result.Allocated / Math.Max(1, result.Spawned)} gc0={result.Gc0} gc1={result.Gc1} gc2={result.Gc2} steady_alloc_bytes_per_bullet={result.SteadyPerBullet} max_frame={worst + 1}{LoadAverage.Field()}"));
         return 0;
     }
 

@@ -116,6 +116,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write(' ');
                 _writer.Write(message);
                 _writer.Write('\n');
+                // One write to the file per line, not one per piece: a line is on disk as soon as it is logged.
+                _writer.Flush();
                 _length += bytes;
             }
             catch (Exception e) when (IsIoFailure(e))
@@ -155,7 +157,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void OpenFile()
     {
         _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        _writer = new StreamWriter(_stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+        _writer = new StreamWriter(_stream, Utf8) { NewLine = "\n" };
         _length = _stream.Length;
         _rotateAt = MaxBytes;
     }

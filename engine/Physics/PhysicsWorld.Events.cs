@@ -142,14 +142,18 @@ public sealed partial class PhysicsWorld
         _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, key));
     }
 
-    /// <summary>Takes only the engine's shapes on layers in <see cref="Meets"/> from a tree query.</summary>
+    /// <summary>
+    /// Takes only the engine's shapes on layers in <see cref="Meets"/> (and with <see cref="SolidsOnly"/> no triggers)
+    /// from a tree query, by the shape's own fields: a query in a crowd meets hundreds it has no use for.
+    /// </summary>
     private struct LayerSink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
     {
         public uint Meets;
+        public bool SolidsOnly;
 
         public readonly void Add(in IDynamicTreeProxy item)
         {
-            if (item is ColliderShape s && (Meets & (1u << s.Layer)) != 0) list.Add(item);
+            if (item is ColliderShape s && (Meets & (1u << s.Layer)) != 0 && !(SolidsOnly && s.IsTrigger)) list.Add(item);
         }
     }
 

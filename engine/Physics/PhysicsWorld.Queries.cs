@@ -112,7 +112,8 @@ public sealed partial class PhysicsWorld
         {
             Vector3 end = origin + dir * maxDistance;
             var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
-            _jitter!.DynamicTree.Query(_candidates, box);
+            var sink = new LayerSink(_candidates) { Meets = unchecked((uint)layerMask), SolidsOnly = !triggers };
+            _jitter!.DynamicTree.Query(ref sink, box);
         }
         else
         {
