@@ -16,6 +16,11 @@ public sealed class CameraClearance : Behaviour
     /// <summary>How far in front of a wall the lens stops.</summary>
     public float margin = 0.25f;
 
+    /// <summary>What the camera follows, whose own colliders (a plane's wings, a tank's hull) never pull the lens in.</summary>
+    public Transform? ignore;
+
+    private readonly List<RaycastHit> _hits = new();
+
     // The camera's place is final after the soldier's late tick; the IK pass comes after every late tick.
     protected override void OnIKPass(int layer) => Apply();
 
@@ -37,13 +42,31 @@ public sealed class CameraClearance : Behaviour
             return;
         }
         var dir = path / length;
-        if (W.Physics.Raycast(from, dir, length + margin, out var hit))
+        if (Nearest(from, dir, length + margin) is float distance)
         {
-            Transform.Position = from + dir * MathF.Max(0f, hit.Distance - margin);
+            Transform.Position = from + dir * MathF.Max(0f, distance - margin);
         }
         else
         {
             Transform.LocalPosition = Vector3.Zero;
         }
+    }
+
+    private float? Nearest(Vector3 from, Vector3 dir, float reach)
+    {
+        if (ignore == null)
+        {
+            return W.Physics.Raycast(from, dir, reach, out var hit) ? hit.Distance : null;
+        }
+        W.Physics.RaycastAll(from, dir, reach, _hits);
+        float? nearest = null;
+        foreach (var h in _hits)
+        {
+            if (h.GameObject.Transform.IsChildOf(ignore)) continue;
+            nearest = h.Distance;
+            break;
+        }
+        _hits.Clear();
+        return nearest;
     }
 }

@@ -126,7 +126,9 @@ public static class ShooterGround
             var at = new Vector3(random.Next(-100, 100), 0f, random.Next(-85, 100));
             if (NearPlay(at)) continue;
             float s = 0.8f + (float)random.NextDouble() * 0.7f;
-            Solid(w, Battlefield.Prop(new LevelFile.PropData("tree", at, random.Next(0, 360), new Vector3(s, s, s))),
+            int heading = random.Next(0, 360);
+            if (OnTheWay(at)) continue;
+            Solid(w, Battlefield.Prop(new LevelFile.PropData("tree", at, heading, new Vector3(s, s, s))),
                 new Vector3(0f, 1.5f * s, 0f), new Vector3(0.5f * s, 3f * s, 0.5f * s));
         }
         for (int i = 0; i < 26; i++)
@@ -135,7 +137,9 @@ public static class ShooterGround
             if (NearPlay(at)) continue;
             float s = 0.9f + (float)random.NextDouble() * 1.6f;
             var size = new Vector3(s * 1.4f, s, s * 1.1f);
-            Solid(w, Battlefield.Prop(new LevelFile.PropData("rock", at, random.Next(0, 360), size)),
+            int heading = random.Next(0, 360);
+            if (OnTheWay(at)) continue;
+            Solid(w, Battlefield.Prop(new LevelFile.PropData("rock", at, heading, size)),
                 new Vector3(0f, 0.3f * s, 0f), size * 0.8f);
         }
     }
@@ -144,6 +148,13 @@ public static class ShooterGround
     private static bool NearPlay(Vector3 p) =>
         Vector3.Distance(p, Checkpoint) < 14f || Vector3.Distance(p, Farm) < 14f || Vector3.Distance(p, Camp) < 15f ||
         Vector3.Distance(p, Tower) < 15f || Vector3.Distance(p, new Vector3(0f, 0f, -45f)) < 12f || MathF.Abs(p.X) < 4f;
+
+    // Keeps them off the runway and its approach (the plane's chase camera swings wide of it at take-off) and off the
+    // vehicle roads. Checked after every draw, so the rest of the scatter stays where it was.
+    private static bool OnTheWay(Vector3 p) =>
+        (MathF.Abs(p.X - ShooterVehicles.PlaneAt.X) < 16f && p.Z > ShooterVehicles.PlaneAt.Z - 12f && p.Z < ShooterVehicles.PlaneAt.Z + 150f) ||
+        (p.X > -8f && p.X < 68f && MathF.Abs(p.Z - ShooterVehicles.JeepAt.Z) < 6f) ||
+        (MathF.Abs(p.X - 56f) < 6f && p.Z > -56f && p.Z < 16f);
 
     private static void BuildCheckpoint(World w, Vector3 at)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Scenes;
 using Squadfall.Engine;
+using Squadfall.Shooter;
 using static Squadfall.App.Templates.Shapes;
 
 namespace Squadfall.App.Templates.Vehicles;
@@ -24,6 +25,8 @@ public static class VehicleParts
         var holder = Pivot(parent, "Camera Holder", at, new Vector3(pitch, 0f, 0f));
         var lens = Pivot(holder, "Camera", Vector3.Zero);
         var cam = lens.AddComponent(new Camera { FieldOfView = fov, Depth = CameraDepth, Near = 0.1f, Far = 600f });
+        // A tree or a wall between the vehicle and its chase camera pulls the lens in front of it.
+        lens.AddComponent(new CameraClearance { pivot = parent.Transform, ignore = parent.Transform.Root, margin = 0.35f });
         WideFraming.On(cam);
         return (holder, cam);
     }
