@@ -38,9 +38,16 @@ public sealed class InputState
     private bool _pointerLocked;
     private bool _pointerVisible = true;
     private int _settleFrames;
+    private float _settleSeconds;
 
-    /// <summary>Polls after a pointer capture or release whose movement is dropped.</summary>
+    /// <summary>How long after a pointer capture or release its movement is dropped: at least this many polls...</summary>
     public const int PointerSettleFrames = 2;
+
+    /// <summary>...and this long in real time.</summary>
+    public const float PointerSettleSeconds = 0.2f;
+
+    // A window may report the jump back only with the first movement after the change, however late that comes.
+    private bool _dropFirstMotion;
 
     /// <summary>Input read from <paramref name="source"/>.</summary>
     public InputState(IInputSource source) => Source = source;
@@ -196,6 +203,8 @@ public sealed class InputState
             // Capturing re-centres the pointer and releasing puts it back where it was: the window reports either
             // jump as one huge movement, which would throw the view round. It is not the player's hand.
             _settleFrames = PointerSettleFrames;
+            _settleSeconds = PointerSettleSeconds;
+            _dropFirstMotion = true;
         }
     }
 
@@ -231,9 +240,15 @@ public sealed class InputState
         BackTakenByUi = false;
         PointerPosition = _snapshot.PointerPosition;
         PointerDelta = _snapshot.PointerDelta;
-        if (_settleFrames > 0)
+        if (_settleFrames > 0 || _settleSeconds > 0.001f)
         {
             _settleFrames--;
+            _settleSeconds -= unscaledDeltaTime;
+            PointerDelta = Vector2.Zero;
+        }
+        else if (_dropFirstMotion && PointerDelta != Vector2.Zero)
+        {
+            _dropFirstMotion = false;
             PointerDelta = Vector2.Zero;
         }
         Wheel = _snapshot.Wheel;

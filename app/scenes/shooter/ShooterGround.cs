@@ -70,7 +70,7 @@ public static class ShooterGround
     public static class Layers
     {
         public const float Step = 0.012f;
-        public const float Patches = 0.006f;
+        public const float Patches = 0.01f;
         public const float MainPath = 0.05f;
         public const float SidePath = MainPath + Step;
         public const float Road = SidePath + 2f * Step;
@@ -307,11 +307,11 @@ public static class ShooterGround
 
     private static void Patch(World w, string name, Color color, Vector3 at, Vector3 size, float heading, bool round = false)
     {
-        // at.Y is the height of the top.
+        // at.Y is the height of the top. The cylinder mesh is two units tall, the box one.
         var o = w.CreateObject(name);
         o.Transform.Position = at - new Vector3(0f, Layers.Thickness / 2f, 0f);
         o.Transform.EulerAngles = new Vector3(0f, heading, 0f);
-        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Box, color) { MeshScale = new Vector3(size.X, Layers.Thickness, size.Z) });
+        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Box, color) { MeshScale = new Vector3(size.X, round ? Layers.Thickness / 2f : Layers.Thickness, size.Z) });
         r.Material.CastShadows = false;
     }
 

@@ -78,16 +78,23 @@ public class AxisTests
         var t = new TestWorld();
         var input = t.World.Input;
         input.PointerLocked = !capture;
-        t.Step(InputState.PointerSettleFrames + 1);
+        t.Step(30);
 
         input.PointerLocked = capture;
-        for (int i = 0; i < InputState.PointerSettleFrames; i++)
+        // The window reports the jump, and the jump back, over the first frames after the change.
+        int settle = Math.Max(InputState.PointerSettleFrames, (int)MathF.Round(InputState.PointerSettleSeconds / TestWorld.FrameTime));
+        for (int i = 0; i < settle; i++)
         {
-            t.Input.MoveMouse(new Vector2(900f, -4000f));
+            t.Input.MoveMouse(i % 2 == 0 ? new Vector2(900f, -4000f) : new Vector2(-890f, 3990f));
             t.Step();
             Assert.Equal(0f, input.GetAxis("Mouse X"));
             Assert.Equal(0f, input.GetAxis("Mouse Y"));
         }
+        // Still, the first movement after that may carry the jump back, however late it comes.
+        t.Step(20);
+        t.Input.MoveMouse(new Vector2(-890f, 3990f));
+        t.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
         t.Input.MoveMouse(new Vector2(10f, 0f));
         t.Step();
         Assert.Equal(1f, input.GetAxis("Mouse X"), 5);
