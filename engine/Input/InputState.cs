@@ -38,16 +38,10 @@ public sealed class InputState
     private bool _pointerLocked;
     private bool _pointerVisible = true;
     private int _settleFrames;
-    private float _settleSeconds;
+    private bool _awaitFirstMotion;
 
-    /// <summary>How long after a pointer capture or release its movement is dropped: at least this many polls...</summary>
+    /// <summary>Polls after a pointer capture or release in which a jump of the pointer is not read as movement.</summary>
     public const int PointerSettleFrames = 2;
-
-    /// <summary>...and this long in real time.</summary>
-    public const float PointerSettleSeconds = 0.2f;
-
-    // A window may report the jump back only with the first movement after the change, however late that comes.
-    private bool _dropFirstMotion;
 
     /// <summary>Input read from <paramref name="source"/>.</summary>
     public InputState(IInputSource source) => Source = source;
@@ -201,10 +195,10 @@ public sealed class InputState
             _pointerLocked = value;
             Source.SetPointerLocked(value);
             // Capturing re-centres the pointer and releasing puts it back where it was: the window reports either
-            // jump as one huge movement, which would throw the view round. It is not the player's hand.
+            // jump (and sometimes the jump back) as one huge movement, which would throw the view round. It is not
+            // the player's hand.
             _settleFrames = PointerSettleFrames;
-            _settleSeconds = PointerSettleSeconds;
-            _dropFirstMotion = true;
+            _awaitFirstMotion = true;
         }
     }
 
@@ -240,16 +234,16 @@ public sealed class InputState
         BackTakenByUi = false;
         PointerPosition = _snapshot.PointerPosition;
         PointerDelta = _snapshot.PointerDelta;
-        if (_settleFrames > 0 || _settleSeconds > 0.001f)
+        if (_settleFrames > 0)
         {
             _settleFrames--;
-            _settleSeconds -= unscaledDeltaTime;
-            PointerDelta = Vector2.Zero;
+            if (IsJump(PointerDelta)) PointerDelta = Vector2.Zero;
         }
-        else if (_dropFirstMotion && PointerDelta != Vector2.Zero)
+        else if (_awaitFirstMotion && PointerDelta != Vector2.Zero)
         {
-            _dropFirstMotion = false;
-            PointerDelta = Vector2.Zero;
+            // Some windows report the jump back only with the first movement after the change, however late.
+            _awaitFirstMotion = false;
+            if (IsJump(PointerDelta)) PointerDelta = Vector2.Zero;
         }
         Wheel = _snapshot.Wheel;
         ScreenSize = _snapshot.ScreenSize;
@@ -288,6 +282,9 @@ public sealed class InputState
             else held[i] = true;
         }
     }
+
+    // A fifth of the window's shorter side in one frame: far more than a hand moves the mouse in a thirtieth of a second.
+    private bool IsJump(Vector2 delta) => delta.Length() > MathF.Max(100f, 0.2f * MathF.Min(ScreenSize.X, ScreenSize.Y));
 
     private static float Smooth(float value, float raw, float dt)
     {

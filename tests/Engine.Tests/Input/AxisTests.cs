@@ -69,28 +69,23 @@ public class AxisTests
         Assert.Equal(0f, input.GetAxis("Mouse X"));
     }
 
-    // The window reports the re-centring of a captured pointer, or its return on release, as one big movement.
+    // The window reports the re-centring of a captured pointer, or its return on release, as one big movement,
+    // and sometimes the jump back with the first movement after it, however late that comes.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheJumpOfAPointerBeingCapturedOrReleased_DoesNotTurnTheView(bool capture)
+    public void TheJumpOfAPointerBeingCapturedOrReleased_DoesNotTurnTheView_ASmallMoveDoes(bool capture)
     {
         var t = new TestWorld();
         var input = t.World.Input;
         input.PointerLocked = !capture;
-        t.Step(30);
+        t.Step(5);
 
         input.PointerLocked = capture;
-        // The window reports the jump, and the jump back, over the first frames after the change.
-        int settle = Math.Max(InputState.PointerSettleFrames, (int)MathF.Round(InputState.PointerSettleSeconds / TestWorld.FrameTime));
-        for (int i = 0; i < settle; i++)
-        {
-            t.Input.MoveMouse(i % 2 == 0 ? new Vector2(900f, -4000f) : new Vector2(-890f, 3990f));
-            t.Step();
-            Assert.Equal(0f, input.GetAxis("Mouse X"));
-            Assert.Equal(0f, input.GetAxis("Mouse Y"));
-        }
-        // Still, the first movement after that may carry the jump back, however late it comes.
+        t.Input.MoveMouse(new Vector2(900f, -4000f));
+        t.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
         t.Step(20);
         t.Input.MoveMouse(new Vector2(-890f, 3990f));
         t.Step();
@@ -98,6 +93,12 @@ public class AxisTests
         t.Input.MoveMouse(new Vector2(10f, 0f));
         t.Step();
         Assert.Equal(1f, input.GetAxis("Mouse X"), 5);
+
+        // A hand's small move right after a change counts at once.
+        input.PointerLocked = !capture;
+        t.Input.MoveMouse(new Vector2(0f, -20f));
+        t.Step();
+        Assert.Equal(2f, input.GetAxis("Mouse Y"), 5);
     }
 
     [Fact]
