@@ -42,7 +42,7 @@ done
 player_readme() {
   awk -v v="$version" '
     BEGIN { print "# Squadfall " v; print "" }
-    /^## / { keep = ($0 == "## Download and play" || $0 == "## Controls" || $0 == "## Saves, settings and logs") }
+    /^## / { keep = ($0 == "## Download and play" || $0 == "## Controls" || $0 == "## Command line" || $0 == "## Saves, settings and logs") }
     keep' README.md \
   | grep -v '^|.*](docs/' | grep -v '^!\[' \
   | sed -E 's/ ?\(!?\[[^]]*\]\(docs\/[^)]*\)\)//g; s/\[([^]]*)\]\(docs\/[^)]*\)/\1/g'
@@ -68,7 +68,11 @@ licences() {
     license=$(sed -n 's:.*<license type="[a-z]*">\(.*\)</license>.*:\1:p' "$nuspec")
     {
       echo "$id $ver${url:+ ($url)}"
-      echo "${license:+Licence: $license}"
+      case $license_type in
+        expression) echo "Licence: $license" ;;
+        file) echo "Licence: as below" ;;
+        *) echo "Licence: not named in the package's metadata" ;;
+      esac
       echo
     } >"$file"
     local texts=()
@@ -80,6 +84,7 @@ licences() {
       for f in "${texts[@]}"; do cat "$f" >>"$file"; echo >>"$file"; done
     elif [ "$license_type" = expression ] && [ -f "release/texts/$license.txt" ]; then
       local holder=${copyright:-Copyright (c) the authors of $id${authors:+ ($authors)}}
+      holder=$(printf '%s' "$holder" | sed 's/&lt;/</g; s/&gt;/>/g; s/&amp;/\&/g; s/[&|\\]/\\&/g')
       sed "s|{COPYRIGHT}|$holder|" "release/texts/$license.txt" >>"$file"
     elif [ ! -f "release/notices/${id,,}.txt" ]; then
       echo "release: no licence text for $id $ver; add release/notices/${id,,}.txt (or release/texts/$license.txt)" >&2

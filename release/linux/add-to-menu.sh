@@ -12,7 +12,8 @@ if [ "${1:-}" = "--remove" ]; then
 fi
 mkdir -p "$apps"
 # The entry in this folder names the program and icon without a path; the menu needs where they are.
-sed -e "s|^Exec=.*|Exec=\"$here/squadfall\"|" -e "s|^Icon=.*|Icon=$here/squadfall.png|" "$here/squadfall.desktop" >"$entry"
+at=$(printf '%s' "$here" | sed 's/[&|\\]/\\&/g')
+sed -e "s|^Exec=.*|Exec=\"$at/squadfall\"|" -e "s|^Icon=.*|Icon=$at/squadfall.png|" "$here/squadfall.desktop" >"$entry"
 printf 'Path=%s\n' "$here" >>"$entry"
 chmod 644 "$entry"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$apps" >/dev/null 2>&1 || true
