@@ -5,8 +5,8 @@ namespace Squadfall.App.Sprites;
 
 /// <summary>
 /// The game's icon, a khaki parachute carrying a soldier against an evening sky, drawn at any size; written as the
-/// PNG, .ico and .icns files the release archives carry (<c>--write-icon</c>). At 64 px it is the window's icon,
-/// pixel for pixel; larger sizes are the same shapes with smoothed edges.
+/// PNG, .ico and .icns files the release archives carry (<c>--write-icon</c>). The shapes are laid out on a 64-pixel
+/// grid, the window icon's; up to 64 px each pixel takes one sample, larger sizes smooth the edges.
 /// </summary>
 public static class GameIcon
 {
@@ -36,7 +36,7 @@ public static class GameIcon
     public static byte[] Pixels(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
-        // 64 px and below sample each pixel once so the window's pixel art stays crisp; above, 4 × 4 samples smooth it.
+        // 64 px and below sample each pixel once so the small sizes stay crisp; above, 4 × 4 samples smooth the edges.
         int samples = size <= 64 ? 1 : 4;
         var rgba = new byte[size * size * 4];
         float scale = Grid / size;
