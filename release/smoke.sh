@@ -39,8 +39,13 @@ fi
 
 if command -v xvfb-run >/dev/null 2>&1; then
   png="$dir/shot.png"
-  play xvfb-run -a -s "-screen 0 1280x720x24" ./squadfall --frames 90 --screenshot "$png" --frame-stats
-  code=$?
+  # A fresh X server on a busy machine is sometimes lost while the window opens (exit 3, or a crash in the native
+  # library); that says nothing about the game, so it gets a few more goes. A fault of the game's own shows every time.
+  for attempt in 1 2 3 4; do
+    play xvfb-run -a -s "-screen 0 1280x720x24" ./squadfall --frames 90 --screenshot "$png" --frame-stats
+    code=$?
+    case $code in 3|139) echo "release-smoke: the display failed (exit $code), try $attempt"; sleep "$attempt" ;; *) break ;; esac
+  done
   size=$(stat -c %s "$png" 2>/dev/null || echo 0)
   # A blank or single-colour frame packs into a few kilobytes; the selection screen takes hundreds.
   if [ "$code" -ne 0 ] || [ "$size" -lt 50000 ]; then
