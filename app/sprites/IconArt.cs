@@ -1,9 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
+using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Ui;
-using static Raylib_cs.Raylib;
 using static Squadfall.Engine.Desktop.Ui.SpriteShapes;
-using RlColor = Raylib_cs.Color;
 
 namespace Squadfall.App.Sprites;
 
@@ -18,50 +16,50 @@ public static class IconArt
         .Add(Icons.Plane, Plane)
         .Add(Icons.Parachute, Parachute);
 
-    private static void Coin(Rectangle r, RlColor tint)
+    private static void Coin(IPainter2D p, ScreenRect r, Color tint)
     {
         var c = Centre(r);
         float rad = MathF.Min(r.Width, r.Height) * 0.5f;
-        DrawCircleV(c + new Vector2(0f, rad * 0.08f), rad, Shade(tint, 0.6f));
-        DrawCircleV(c, rad * 0.96f, tint);
-        DrawRing(c, rad * 0.62f, rad * 0.74f, 0f, 360f, 24, Shade(tint, 0.78f));
-        DrawCircleV(c - new Vector2(rad * 0.3f, rad * 0.3f), rad * 0.16f, new RlColor((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.55f)));
+        p.Circle(c + new Vector2(0f, rad * 0.08f), rad, Shade(tint, 0.6f));
+        p.Circle(c, rad * 0.96f, tint);
+        p.Ring(c, rad * 0.62f, rad * 0.74f, 0f, 360f, 24, Shade(tint, 0.78f));
+        p.Circle(c - new Vector2(rad * 0.3f, rad * 0.3f), rad * 0.16f, new Color(1f, 1f, 1f, tint.A * 0.55f));
     }
 
-    private static void Soldier(Rectangle r, RlColor tint)
+    private static void Soldier(IPainter2D p, ScreenRect r, Color tint)
     {
-        DrawRectangleRounded(Sub(r, 0.2f, 0.56f, 0.6f, 0.42f), 0.5f, 6, tint);
-        DrawCircleV(P(r, 0.5f, 0.4f), r.Width * 0.17f, tint);
-        DrawCircleSector(P(r, 0.5f, 0.34f), r.Width * 0.25f, 180f, 360f, 12, Shade(tint, 0.72f));
-        DrawRectangleRec(Sub(r, 0.22f, 0.32f, 0.56f, 0.05f), Shade(tint, 0.72f));
+        p.RoundedRect(Sub(r, 0.2f, 0.56f, 0.6f, 0.42f), 0.5f, 6, tint);
+        p.Circle(P(r, 0.5f, 0.4f), r.Width * 0.17f, tint);
+        p.Sector(P(r, 0.5f, 0.34f), r.Width * 0.25f, 180f, 360f, 12, Shade(tint, 0.72f));
+        p.Rect(Sub(r, 0.22f, 0.32f, 0.56f, 0.05f), Shade(tint, 0.72f));
     }
 
-    private static void Skull(Rectangle r, RlColor tint)
+    private static void Skull(IPainter2D p, ScreenRect r, Color tint)
     {
-        DrawCircleV(P(r, 0.5f, 0.42f), r.Width * 0.36f, tint);
-        DrawRectangleRounded(Sub(r, 0.3f, 0.6f, 0.4f, 0.28f), 0.3f, 6, tint);
+        p.Circle(P(r, 0.5f, 0.42f), r.Width * 0.36f, tint);
+        p.RoundedRect(Sub(r, 0.3f, 0.6f, 0.4f, 0.28f), 0.3f, 6, tint);
         var hole = Shade(tint, 0.25f);
-        DrawCircleV(P(r, 0.36f, 0.45f), r.Width * 0.1f, hole);
-        DrawCircleV(P(r, 0.64f, 0.45f), r.Width * 0.1f, hole);
-        Tri(P(r, 0.5f, 0.56f), P(r, 0.45f, 0.65f), P(r, 0.55f, 0.65f), hole);
+        p.Circle(P(r, 0.36f, 0.45f), r.Width * 0.1f, hole);
+        p.Circle(P(r, 0.64f, 0.45f), r.Width * 0.1f, hole);
+        Tri(p, P(r, 0.5f, 0.56f), P(r, 0.45f, 0.65f), P(r, 0.55f, 0.65f), hole);
     }
 
-    private static void Plane(Rectangle r, RlColor tint)
+    private static void Plane(IPainter2D p, ScreenRect r, Color tint)
     {
-        DrawRectangleRounded(Sub(r, 0.08f, 0.42f, 0.84f, 0.16f), 1f, 8, tint);
-        Tri(P(r, 0.42f, 0.45f), P(r, 0.62f, 0.45f), P(r, 0.36f, 0.1f), tint);
-        Tri(P(r, 0.42f, 0.55f), P(r, 0.62f, 0.55f), P(r, 0.36f, 0.9f), tint);
-        Tri(P(r, 0.08f, 0.46f), P(r, 0.2f, 0.46f), P(r, 0.06f, 0.26f), tint);
+        p.RoundedRect(Sub(r, 0.08f, 0.42f, 0.84f, 0.16f), 1f, 8, tint);
+        Tri(p, P(r, 0.42f, 0.45f), P(r, 0.62f, 0.45f), P(r, 0.36f, 0.1f), tint);
+        Tri(p, P(r, 0.42f, 0.55f), P(r, 0.62f, 0.55f), P(r, 0.36f, 0.9f), tint);
+        Tri(p, P(r, 0.08f, 0.46f), P(r, 0.2f, 0.46f), P(r, 0.06f, 0.26f), tint);
     }
 
-    private static void Parachute(Rectangle r, RlColor tint)
+    private static void Parachute(IPainter2D p, ScreenRect r, Color tint)
     {
-        DrawCircleSector(P(r, 0.5f, 0.46f), r.Width * 0.42f, 180f, 360f, 16, tint);
+        p.Sector(P(r, 0.5f, 0.46f), r.Width * 0.42f, 180f, 360f, 16, tint);
         var line = Shade(tint, 0.55f);
         float w = MathF.Max(1f, r.Width * 0.03f);
-        DrawLineEx(P(r, 0.1f, 0.46f), P(r, 0.46f, 0.8f), w, line);
-        DrawLineEx(P(r, 0.9f, 0.46f), P(r, 0.54f, 0.8f), w, line);
-        DrawLineEx(P(r, 0.5f, 0.46f), P(r, 0.5f, 0.8f), w, line);
-        DrawRectangleRounded(Sub(r, 0.42f, 0.78f, 0.16f, 0.18f), 0.5f, 4, tint);
+        p.Line(P(r, 0.1f, 0.46f), P(r, 0.46f, 0.8f), w, line);
+        p.Line(P(r, 0.9f, 0.46f), P(r, 0.54f, 0.8f), w, line);
+        p.Line(P(r, 0.5f, 0.46f), P(r, 0.5f, 0.8f), w, line);
+        p.RoundedRect(Sub(r, 0.42f, 0.78f, 0.16f, 0.18f), 0.5f, 4, tint);
     }
 }

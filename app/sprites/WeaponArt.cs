@@ -1,9 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
+using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Ui;
-using static Raylib_cs.Raylib;
 using static Squadfall.Engine.Desktop.Ui.SpriteShapes;
-using RlColor = Raylib_cs.Color;
 
 namespace Squadfall.App.Sprites;
 
@@ -30,37 +28,37 @@ public static class WeaponArt
         .Add(Off(Launcher), Dim(DrawLauncher))
         .Add(HitMarker, DrawHitMarker);
 
-    private static SpriteDrawer Dim(SpriteDrawer draw) => (r, c) => draw(r, new RlColor(c.R, c.G, c.B, (byte)(c.A * 0.38f)));
+    private static SpriteDrawer Dim(SpriteDrawer draw) => (p, r, c) => draw(p, r, c with { A = c.A * 0.38f });
 
-    private static void DrawRifle(Rectangle r, RlColor c)
+    private static void DrawRifle(IPainter2D p, ScreenRect r, Color c)
     {
-        Box(r, 0.22f, 0.36f, 0.42f, 0.16f, c);
-        Box(r, 0.64f, 0.4f, 0.3f, 0.07f, c);
-        Box(r, 0.04f, 0.38f, 0.2f, 0.2f, c);
-        Slant(r, 0.4f, 0.5f, 0.09f, 0.3f, 0.12f, c);
-        Slant(r, 0.27f, 0.5f, 0.07f, 0.22f, -0.06f, c);
-        Box(r, 0.3f, 0.29f, 0.1f, 0.07f, c);
+        Box(p, r, 0.22f, 0.36f, 0.42f, 0.16f, c);
+        Box(p, r, 0.64f, 0.4f, 0.3f, 0.07f, c);
+        Box(p, r, 0.04f, 0.38f, 0.2f, 0.2f, c);
+        Slant(p, r, 0.4f, 0.5f, 0.09f, 0.3f, 0.12f, c);
+        Slant(p, r, 0.27f, 0.5f, 0.07f, 0.22f, -0.06f, c);
+        Box(p, r, 0.3f, 0.29f, 0.1f, 0.07f, c);
     }
 
-    private static void DrawMarksman(Rectangle r, RlColor c)
+    private static void DrawMarksman(IPainter2D p, ScreenRect r, Color c)
     {
-        Box(r, 0.18f, 0.42f, 0.46f, 0.13f, c);
-        Box(r, 0.64f, 0.45f, 0.32f, 0.05f, c);
-        Slant(r, 0.04f, 0.42f, 0.18f, 0.2f, 0.05f, c);
-        Box(r, 0.3f, 0.28f, 0.26f, 0.1f, c);
-        Box(r, 0.36f, 0.55f, 0.07f, 0.14f, c);
+        Box(p, r, 0.18f, 0.42f, 0.46f, 0.13f, c);
+        Box(p, r, 0.64f, 0.45f, 0.32f, 0.05f, c);
+        Slant(p, r, 0.04f, 0.42f, 0.18f, 0.2f, 0.05f, c);
+        Box(p, r, 0.3f, 0.28f, 0.26f, 0.1f, c);
+        Box(p, r, 0.36f, 0.55f, 0.07f, 0.14f, c);
     }
 
-    private static void DrawLauncher(Rectangle r, RlColor c)
+    private static void DrawLauncher(IPainter2D p, ScreenRect r, Color c)
     {
-        DrawRectangleRounded(Sub(r, 0.06f, 0.34f, 0.88f, 0.2f), 0.6f, 6, c);
-        Box(r, 0.02f, 0.3f, 0.08f, 0.28f, c);
-        Box(r, 0.88f, 0.31f, 0.08f, 0.26f, c);
-        Box(r, 0.4f, 0.54f, 0.07f, 0.2f, c);
-        Box(r, 0.3f, 0.24f, 0.12f, 0.1f, c);
+        p.RoundedRect(Sub(r, 0.06f, 0.34f, 0.88f, 0.2f), 0.6f, 6, c);
+        Box(p, r, 0.02f, 0.3f, 0.08f, 0.28f, c);
+        Box(p, r, 0.88f, 0.31f, 0.08f, 0.26f, c);
+        Box(p, r, 0.4f, 0.54f, 0.07f, 0.2f, c);
+        Box(p, r, 0.3f, 0.24f, 0.12f, 0.1f, c);
     }
 
-    private static void DrawHitMarker(Rectangle r, RlColor c)
+    private static void DrawHitMarker(IPainter2D p, ScreenRect r, Color c)
     {
         float w = MathF.Max(2f, r.Width * 0.09f);
         Vector2 m = new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
@@ -68,22 +66,22 @@ public static class WeaponArt
         for (int i = 0; i < 4; i++)
         {
             var d = new Vector2(i % 2 == 0 ? 1f : -1f, i < 2 ? 1f : -1f) * 0.7071f;
-            DrawLineEx(m + d * a, m + d * b, w, c);
+            p.Line(m + d * a, m + d * b, w, c);
         }
     }
 
-    private static void Box(Rectangle r, float u, float v, float w, float h, RlColor c) => DrawRectangleRec(Sub(r, u, v, w, h), c);
+    private static void Box(IPainter2D p, ScreenRect r, float u, float v, float w, float h, Color c) => p.Rect(Sub(r, u, v, w, h), c);
 
     // A grip or magazine leaning by <paramref name="lean"/> of the width over its height.
-    private static void Slant(Rectangle r, float u, float v, float w, float h, float lean, RlColor c)
+    private static void Slant(IPainter2D p, ScreenRect r, float u, float v, float w, float h, float lean, Color c)
     {
         var a = new Vector2(r.X + r.Width * u, r.Y + r.Height * v);
         var b = new Vector2(a.X + r.Width * w, a.Y);
         var d = new Vector2(r.Width * lean, r.Height * h);
-        DrawTriangle(a, a + d, b, c);
-        DrawTriangle(b, a + d, b + d, c);
-        DrawTriangle(a, b, a + d, c);
-        DrawTriangle(b, b + d, a + d, c);
+        p.Triangle(a, a + d, b, c);
+        p.Triangle(b, a + d, b + d, c);
+        p.Triangle(a, b, a + d, c);
+        p.Triangle(b, b + d, a + d, c);
     }
 
 }

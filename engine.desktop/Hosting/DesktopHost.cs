@@ -91,9 +91,10 @@ public sealed class DesktopHost
         using var particlePainter = new ParticlePainter();
         using var soundLog = OpenSoundLog(world.Log);
         using var audio = new AudioPlayer(world.Log, soundLog);
-        var overlay = new OverlayPainter(fonts);
-        var ui = new UiPainter(fonts, world.Log, _options.Sprites);
-        var dev = new DevOverlay(fonts);
+        var painter = new RaylibPainter2D(fonts);
+        var overlay = new OverlayPainter();
+        var ui = new UiPainter(world.Log, _options.Sprites);
+        var dev = new DevOverlay();
         var colliders = new ColliderPainter();
         var particles = new ParticleSystem();
         var effects = new EffectScan();
@@ -122,7 +123,7 @@ public sealed class DesktopHost
             int width = GetScreenWidth();
             int height = GetScreenHeight();
             scene.ScreenSize = new(width, height);
-            if (dev.HandleKeys()) world.Physics.DebugDraw = !world.Physics.DebugDraw;
+            if (dev.HandleKeys(IsKeyPressed(KeyboardKey.F3), IsKeyPressed(KeyboardKey.F4))) world.Physics.DebugDraw = !world.Physics.DebugDraw;
             window.Update(world);
             audio.SetVolumes(settings.MasterVolume, settings.EffectsVolume, settings.MusicVolume);
             if (!closing)
@@ -137,10 +138,10 @@ public sealed class DesktopHost
 
             BeginDrawing();
             renderer.Draw(scene, width, height);
-            overlay.Draw(scene, renderer.View);
-            ui.Draw(world, scene.ScreenSize);
-            dev.DrawStats(world, renderer.Stats, pacer, Times, particles.Count);
-            if (settings.ShowFrameTime) dev.DrawFrameTime(pacer, Times);
+            overlay.Draw(painter, scene, renderer.View);
+            ui.Draw(painter, world, scene.ScreenSize);
+            dev.DrawStats(painter, scene.ScreenSize, world, renderer.Stats, pacer, Times, particles.Count);
+            if (settings.ShowFrameTime) dev.DrawFrameTime(painter, scene.ScreenSize, pacer, Times);
             bool capture = last && _options.ScreenshotPath != null && !shotTaken;
             if (capture)
             {

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
 using Squadfall.Engine.Desktop.Ui;
-using static Raylib_cs.Raylib;
-using static Squadfall.Engine.Desktop.RaylibConvert;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 
@@ -13,15 +10,13 @@ namespace Squadfall.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class OverlayPainter
 {
-    private readonly FontSet _fonts;
-    private readonly TextBuffer _text = new();
+    private IPainter2D _p = null!;
     private float[] _depths = new float[64];
     private int[] _order = new int[64];
 
-    public OverlayPainter(FontSet fonts) => _fonts = fonts;
-
-    public void Draw(RenderScene scene, in FrameView view)
+    public void Draw(IPainter2D painter, RenderScene scene, in FrameView view)
     {
+        _p = painter;
         if (!view.HasCamera) return;
         DrawBars(scene.LiveBars, view);
         DrawLabels(scene.LiveLabels, view);
@@ -45,18 +40,18 @@ internal sealed class OverlayPainter
             // Far bars keep a readable minimum size, in proportion.
             float w = MathF.Max(bar.Size.X * scale, 40f);
             float h = MathF.Max(bar.Size.Y * scale, w * bar.Size.Y / MathF.Max(bar.Size.X, 1e-3f));
-            var outer = new Rectangle(s.X - w / 2f, s.Y - h / 2f, w, h);
+            var outer = new ScreenRect(s.X - w / 2f, s.Y - h / 2f, w, h);
             if (outer.X > view.ScreenSize.X || outer.Y > view.ScreenSize.Y || outer.X + w < 0f || outer.Y + h < 0f) continue;
-            DrawRectangleRounded(outer, 0.5f, 4, ToRl(bar.BackgroundColor));
+            _p.RoundedRect(outer, 0.5f, 4, bar.BackgroundColor);
             float border = MathF.Max(1f, h * 0.18f);
             float innerW = (w - 2f * border) * bar.Value;
             if (innerW >= 0.5f)
             {
-                var inner = new Rectangle(outer.X + border, outer.Y + border, innerW, h - 2f * border);
-                DrawRectangleRounded(inner, 0.5f, 4, ToRl(bar.CurrentFillColor));
+                var inner = new ScreenRect(outer.X + border, outer.Y + border, innerW, h - 2f * border);
+                _p.RoundedRect(inner, 0.5f, 4, bar.CurrentFillColor);
                 // A lighter top half gives the fill a little depth.
-                var shine = new Rectangle(inner.X, inner.Y, inner.Width, inner.Height * 0.45f);
-                DrawRectangleRec(shine, new Raylib_cs.Color(255, 255, 255, 40));
+                var shine = new ScreenRect(inner.X, inner.Y, inner.Width, inner.Height * 0.45f);
+                _p.Rect(shine, new Color(1f, 1f, 1f, 40f / 255f));
             }
         }
     }
@@ -71,23 +66,22 @@ internal sealed class OverlayPainter
         }
         Array.Sort(_depths, _order, 0, n);
         float focal = view.PixelsPerMetreAtUnitDepth;
-        var font = _fonts.Bold;
         for (int k = 0; k < n; k++)
         {
             var label = labels[_order[k]];
             Vector3 s = view.WorldToScreen(label.WorldPosition);
             // DejaVu's capitals are about 0.73 of the font size.
             float size = MathF.Max(label.Height * focal / s.Z / 0.73f, 8f);
-            _text.Set(label.Text);
-            Vector2 extent = _text.Measure(font, size, 0f);
+            var text = label.Text.AsSpan();
+            Vector2 extent = _p.MeasureText(text, size, bold: true);
             var at = new Vector2(s.X - extent.X / 2f, s.Y - extent.Y / 2f);
             float o = MathF.Max(1f, size * 0.06f);
-            var outline = ToRl(label.OutlineColor);
-            _text.Draw(font, at + new Vector2(-o, 0f), size, 0f, outline);
-            _text.Draw(font, at + new Vector2(o, 0f), size, 0f, outline);
-            _text.Draw(font, at + new Vector2(0f, -o), size, 0f, outline);
-            _text.Draw(font, at + new Vector2(0f, o), size, 0f, outline);
-            _text.Draw(font, at, size, 0f, ToRl(label.Color));
+            var outline = label.OutlineColor;
+            _p.Text(text, at + new Vector2(-o, 0f), size, outline, bold: true);
+            _p.Text(text, at + new Vector2(o, 0f), size, outline, bold: true);
+            _p.Text(text, at + new Vector2(0f, -o), size, outline, bold: true);
+            _p.Text(text, at + new Vector2(0f, o), size, outline, bold: true);
+            _p.Text(text, at, size, label.Color, bold: true);
         }
     }
 

@@ -1,7 +1,4 @@
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-
 namespace Squadfall.Engine.Desktop.Ui;
 
-/// <summary>Draws one sprite into <paramref name="rect"/> in <paramref name="tint"/>.</summary>
-public delegate void SpriteDrawer(Rectangle rect, RlColor tint);
+/// <summary>Draws one sprite with <paramref name="paint"/> into <paramref name="rect"/> in <paramref name="tint"/>.</summary>
+public delegate void SpriteDrawer(IPainter2D paint, ScreenRect rect, Color tint);

@@ -1,20 +1,14 @@
 using System.Globalization;
-using System.Numerics;
-using System.Text;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Squadfall.Engine.Desktop.Ui;
 
 /// <summary>
-/// Text for Raylib without per-frame garbage: characters and numbers are appended into a reused buffer and passed as
-/// UTF-8 through a pointer, where Raylib-cs's string overloads would marshal a new copy on every call.
+/// Text without per-frame garbage: characters and numbers are appended into a reused buffer and handed on as a span,
+/// where formatting a string per frame would make a new one on every call.
 /// </summary>
-internal sealed unsafe class TextBuffer
+internal sealed class TextBuffer
 {
     private char[] _chars = new char[256];
-    private byte[] _utf8 = new byte[1024];
     private int _length;
 
     public int Length => _length;
@@ -71,25 +65,8 @@ internal sealed unsafe class TextBuffer
         return this;
     }
 
-    public Vector2 Measure(Font font, float size, float spacing)
-    {
-        fixed (byte* p = Encode()) return MeasureTextEx(font, (sbyte*)p, size, spacing);
-    }
-
-    public void Draw(Font font, Vector2 position, float size, float spacing, RlColor color)
-    {
-        fixed (byte* p = Encode()) DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
-    }
-
-    private byte[] Encode()
-    {
-        var chars = new ReadOnlySpan<char>(_chars, 0, _length);
-        int need = Encoding.UTF8.GetMaxByteCount(_length) + 1;
-        if (_utf8.Length < need) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(chars, _utf8);
-        _utf8[n] = 0;
-        return _utf8;
-    }
+    /// <summary>The characters appended so far.</summary>
+    public ReadOnlySpan<char> Span => new(_chars, 0, _length);
 
     private void Reserve(int more)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Squadfall.Engine.Desktop.Ui;
 
@@ -26,7 +25,6 @@ internal sealed class TextLayout
 
     private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _stale = new();
-    private readonly TextBuffer _buffer = new();
     private int _frame;
 
     /// <summary>Forgets labels not laid out for a while (removed ones).</summary>
@@ -42,7 +40,7 @@ internal sealed class TextLayout
         for (int i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
     }
 
-    public List<Line> Lay(TextLabel label, string text, Font font, float size, float maxWidth)
+    public List<Line> Lay(TextLabel label, string text, IPainter2D painter, float size, float maxWidth)
     {
         if (!_entries.TryGetValue(label, out var e))
         {
@@ -60,15 +58,15 @@ internal sealed class TextLayout
         for (int i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            Wrap(e.Lines, text, start, i - start, font, size, maxWidth);
+            Wrap(e.Lines, text, start, i - start, painter, label.Bold, size, maxWidth);
             start = i + 1;
         }
         return e.Lines;
     }
 
-    private void Wrap(List<Line> lines, string text, int start, int length, Font font, float size, float maxWidth)
+    private static void Wrap(List<Line> lines, string text, int start, int length, IPainter2D painter, bool bold, float size, float maxWidth)
     {
-        float width = Measure(text, start, length, font, size);
+        float width = Measure(text, start, length, painter, bold, size);
         if (width <= maxWidth || maxWidth <= 0f || text.IndexOf(' ', start, length) < 0)
         {
             lines.Add(new Line(start, length, width));
@@ -83,7 +81,7 @@ internal sealed class TextLayout
         {
             if (i == end || text[i] == ' ')
             {
-                float w = Measure(text, lineStart, i - lineStart, font, size);
+                float w = Measure(text, lineStart, i - lineStart, painter, bold, size);
                 if (w > maxWidth && lastFit > lineStart)
                 {
                     lines.Add(new Line(lineStart, lastFit - lineStart, lastFitWidth));
@@ -96,11 +94,11 @@ internal sealed class TextLayout
             }
             i++;
         }
-        if (lineStart < end) lines.Add(new Line(lineStart, end - lineStart, Measure(text, lineStart, end - lineStart, font, size)));
+        if (lineStart < end) lines.Add(new Line(lineStart, end - lineStart, Measure(text, lineStart, end - lineStart, painter, bold, size)));
     }
 
-    private float Measure(string text, int start, int length, Font font, float size) =>
-        length <= 0 ? 0f : _buffer.SetSlice(text, start, length).Measure(font, size, 0f).X;
+    private static float Measure(string text, int start, int length, IPainter2D painter, bool bold, float size) =>
+        length <= 0 ? 0f : painter.MeasureText(text.AsSpan(start, length), size, bold).X;
 
     public static Vector2 BlockSize(List<Line> lines, float size)
     {

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using static Squadfall.Engine.Desktop.RaylibConvert;
-using RlColor = Raylib_cs.Color;
 
 namespace Squadfall.Engine.Desktop.Ui;
 
@@ -14,24 +10,20 @@ namespace Squadfall.Engine.Desktop.Ui;
 internal sealed class UiPainter
 {
     private readonly List<UiDrawItem> _items = new(256);
-    private readonly FontSet _fonts;
     private readonly SpritePainter _sprites;
+    private IPainter2D _p = null!;
     private readonly TextLayout _layout = new();
-    private readonly TextBuffer _text = new();
 
-    public UiPainter(FontSet fonts, Log log, SpriteRegistry? sprites)
-    {
-        _fonts = fonts;
-        _sprites = new SpritePainter(log, sprites);
-    }
+    public UiPainter(Log log, SpriteRegistry? sprites) => _sprites = new SpritePainter(log, sprites);
 
-    public void Draw(World world, Vector2 screenSize)
+    public void Draw(IPainter2D painter, World world, Vector2 screenSize)
     {
+        _p = painter;
         world.Ui.CollectDrawList(screenSize, _items);
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            var r = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+            var r = item.Rect;
             if (r.Width <= 0f || r.Height <= 0f) continue;
             switch (item.Widget)
             {
@@ -46,16 +38,16 @@ internal sealed class UiPainter
     }
 
     /// <summary>The keyboard and gamepad focus, as <see cref="FocusRing"/> describes it.</summary>
-    private static void DrawFocus(Rectangle r, float ppu, float time)
+    private void DrawFocus(ScreenRect r, float ppu, float time)
     {
         float band = MathF.Max(2f, FocusRing.Band * ppu), width = MathF.Max(4f, FocusRing.Width * ppu);
-        // Raylib draws the lines outward from the rectangle: the dark band starts at the gap, the bright ring inside it.
+        // Lines are drawn outward from the rectangle: the dark band starts at the gap, the bright ring inside it.
         float pad = MathF.Max(3f, FocusRing.Gap * ppu);
-        var dark = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
-        var ring = new Rectangle(dark.X - band, dark.Y - band, dark.Width + 2f * band, dark.Height + 2f * band);
+        var dark = new ScreenRect(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var ring = new ScreenRect(dark.X - band, dark.Y - band, dark.Width + 2f * band, dark.Height + 2f * band);
         float radius = MathF.Min(ring.Height / 2f, 34f * ppu);
-        DrawRectangleRoundedLinesEx(dark, Roundness(radius, dark), Segments(radius), width + 2f * band, ToRl(FocusRing.Dark));
-        DrawRectangleRoundedLinesEx(ring, Roundness(radius, ring), Segments(radius), width, ToRl(FocusRing.Bright.WithAlpha(FocusRing.Pulse(time))));
+        _p.RoundedRectLines(dark, Roundness(radius, dark), Segments(radius), width + 2f * band, FocusRing.Dark);
+        _p.RoundedRectLines(ring, Roundness(radius, ring), Segments(radius), width, FocusRing.Bright.WithAlpha(FocusRing.Pulse(time)));
     }
 
     /// <summary>The button state tint for a visual on the same object as a button, else white.</summary>
@@ -65,95 +57,97 @@ internal sealed class UiPainter
         return button != null && button.IsLive ? button.CurrentColor : Color.White;
     }
 
+    private static Color Fade(Color c, float alpha) => c with { A = c.A * alpha };
+
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private static void DrawPanel(Panel panel, Rectangle r, float ppu)
+    private void DrawPanel(Panel panel, ScreenRect r, float ppu)
     {
-        var color = ToRl(Multiply(panel.Color, TintOf(panel)));
+        var color = Multiply(panel.Color, TintOf(panel));
         float radius = MathF.Max(0f, panel.CornerRadius) * ppu;
         float roundness = Roundness(radius, r);
-        if (roundness > 0f) DrawRectangleRounded(r, roundness, Segments(radius), color);
-        else DrawRectangleRec(r, color);
+        if (roundness > 0f) _p.RoundedRect(r, roundness, Segments(radius), color);
+        else _p.Rect(r, color);
         float outline = MathF.Max(0f, panel.OutlineWidth) * ppu;
         if (outline < 0.5f || panel.OutlineColor.A <= 0f) return;
-        var oc = ToRl(panel.OutlineColor);
+        var oc = panel.OutlineColor;
         if (roundness > 0f)
         {
-            // Raylib strokes the outline outside the shape; pull it in so the panel keeps its size.
-            var inner = new Rectangle(r.X + outline, r.Y + outline, r.Width - 2f * outline, r.Height - 2f * outline);
+            // Outlines are stroked outside the shape; pull it in so the panel keeps its size.
+            var inner = new ScreenRect(r.X + outline, r.Y + outline, r.Width - 2f * outline, r.Height - 2f * outline);
             float innerRadius = MathF.Max(0f, radius - outline);
-            if (inner.Width > 0f && inner.Height > 0f) DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner), Segments(radius), outline, oc);
+            if (inner.Width > 0f && inner.Height > 0f) _p.RoundedRectLines(inner, Roundness(innerRadius, inner), Segments(radius), outline, oc);
         }
         else
         {
-            DrawRectangleLinesEx(r, outline, oc);
+            _p.RectLines(r, outline, oc);
         }
     }
 
-    private void DrawImage(Image image, Rectangle r)
+    private void DrawImage(Image image, ScreenRect r)
     {
-        var tint = ToRl(Multiply(image.Color, TintOf(image)));
-        if (tint.A == 0) return;
+        var tint = Multiply(image.Color, TintOf(image));
+        if (tint.A < 0.5f / 255f) return;
         float fill = image.FillAmount;
         if (fill <= 0f) return;
         bool clip = fill < 1f;
-        if (clip) BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
-        _sprites.Paint(image.Sprite, r, tint, image.PreserveAspect);
-        if (clip) EndScissorMode();
+        if (clip) _p.BeginClip((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
+        _sprites.Paint(_p, image.Sprite, r, tint, image.PreserveAspect);
+        if (clip) _p.EndClip();
     }
 
-    private void DrawLabel(TextLabel label, Rectangle r, float ppu)
+    private void DrawLabel(TextLabel label, ScreenRect r, float ppu)
     {
         string text = label.Text;
         if (string.IsNullOrEmpty(text)) return;
         var color = Multiply(label.Color, TintOf(label));
         if (color.A <= 0f) return;
         float size = MathF.Max(1f, label.FontSize * ppu);
-        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
-        var lines = _layout.Lay(label, text, font, size, r.Width);
+        bool bold = label.Bold;
+        var lines = _layout.Lay(label, text, _p, size, r.Width);
         Vector2 block = TextLayout.BlockSize(lines, size);
         var (hx, vy) = Align(label.Alignment);
         float top = r.Y + (r.Height - block.Y) * vy;
-        var main = ToRl(color);
-        var outline = ToRl(label.OutlineColor, color.A);
-        var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(110 * color.A));
+        var main = color;
+        var outline = label.OutlineColor with { A = label.OutlineColor.A * color.A };
+        var shadow = new Color(0f, 0f, 0f, 110f / 255f * color.A);
         float o = MathF.Max(1f, size * 0.055f);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             var at = new Vector2(MathF.Round(r.X + (r.Width - line.Width) * hx), MathF.Round(top + i * size * TextLayout.LineHeight));
-            _text.SetSlice(text, line.Start, line.Length);
-            if (label.Shadow) _text.Draw(font, at + new Vector2(o * 0.6f, o * 1.2f), size, 0f, shadow);
+            var span = text.AsSpan(line.Start, line.Length);
+            if (label.Shadow) _p.Text(span, at + new Vector2(o * 0.6f, o * 1.2f), size, shadow, bold);
             if (label.Outline)
             {
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
-                    _text.Draw(font, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, 0f, outline);
+                    _p.Text(span, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, outline, bold);
                 }
             }
-            _text.Draw(font, at, size, 0f, main);
+            _p.Text(span, at, size, main, bold);
         }
     }
 
-    private static void DrawSlider(Slider slider, Rectangle r)
+    private void DrawSlider(Slider slider, ScreenRect r)
     {
         float alpha = slider.Interactable ? 1f : 0.55f;
-        var back = ToRl(slider.BackgroundColor, alpha);
-        DrawRectangleRounded(r, 1f, 12, back);
+        var back = Fade(slider.BackgroundColor, alpha);
+        _p.RoundedRect(r, 1f, 12, back);
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var fillColor = slider.FillColor;
         if (slider.Interactable && (slider.IsHovered || slider.IsDragging)) fillColor = Color.Lerp(fillColor, Color.White, 0.15f);
         float inset = MathF.Max(1f, r.Height * 0.12f);
-        var inner = new Rectangle(r.X + inset, r.Y + inset, (r.Width - 2f * inset) * t, r.Height - 2f * inset);
-        if (inner.Width > 0.5f) DrawRectangleRounded(inner, 1f, 12, ToRl(fillColor, alpha));
+        var inner = new ScreenRect(r.X + inset, r.Y + inset, (r.Width - 2f * inset) * t, r.Height - 2f * inset);
+        if (inner.Width > 0.5f) _p.RoundedRect(inner, 1f, 12, Fade(fillColor, alpha));
         if (!slider.ShowHandle) return;
         float grow = slider.Interactable && (slider.IsHovered || slider.IsDragging) ? 1.15f : 1f;
         float radius = r.Height * 0.85f * grow;
         var centre = new Vector2(r.X + inset + (r.Width - 2f * inset) * t, r.Y + r.Height / 2f);
-        DrawCircleV(centre + new Vector2(0f, radius * 0.12f), radius, new RlColor((byte)0, (byte)0, (byte)0, (byte)(70 * alpha)));
-        DrawCircleV(centre, radius, ToRl(slider.HandleColor, alpha));
-        DrawCircleV(centre, radius * 0.42f, ToRl(slider.FillColor, alpha));
+        _p.Circle(centre + new Vector2(0f, radius * 0.12f), radius, new Color(0f, 0f, 0f, 70f / 255f * alpha));
+        _p.Circle(centre, radius, Fade(slider.HandleColor, alpha));
+        _p.Circle(centre, radius * 0.42f, Fade(slider.FillColor, alpha));
     }
 
     private static (float X, float Y) Align(TextAlignment a) => a switch
@@ -169,7 +163,7 @@ internal sealed class UiPainter
         _ => (0.5f, 0.5f),
     };
 
-    private static float Roundness(float radius, Rectangle r)
+    private static float Roundness(float radius, ScreenRect r)
     {
         float shortSide = MathF.Min(r.Width, r.Height);
         return shortSide <= 0f ? 0f : Math.Clamp(radius * 2f / shortSide, 0f, 1f);
