@@ -18,14 +18,15 @@ public sealed class WindowHost : IHost
 
     public int Run(GameSession game, CommandLine options)
     {
-        var host = new DesktopHost(new DesktopHostOptions
+        var hostOptions = new DesktopHostOptions
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             SoundLogPath = options.SoundLog,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
             Sprites = WeaponArt.Register(IconArt.Register(new SpriteRegistry())),
-        });
+        };
+        var host = new DesktopHost(hostOptions);
         int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
         if (options.FrameStats) PrintStats(host);
         return code;

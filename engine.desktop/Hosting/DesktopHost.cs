@@ -1,21 +1,26 @@
 using System.Diagnostics;
-using Raylib_cs;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SDL;
+using Silk.NET.OpenGL;
 using Squadfall.Engine.Desktop.Audio;
 using Squadfall.Engine.Desktop.Effects;
+using Squadfall.Engine.Desktop.Gl;
 using Squadfall.Engine.Desktop.Input;
 using Squadfall.Engine.Desktop.Rendering;
 using Squadfall.Engine.Desktop.Ui;
-using static Raylib_cs.Raylib;
+using static SDL.SDL3;
 
 namespace Squadfall.Engine.Desktop.Hosting;
 
 /// <summary>
-/// Shows a world in a native window and drives it with keyboard and mouse. Each loop: measure the real frame time,
-/// run one engine frame, play its sounds, draw the 3D scene, world bars, particles and UI, present, then wait out
-/// the game clock's frame-rate cap. Ends when the window closes, the game quits or the frame limit is reached;
-/// the store is flushed on the way out.
+/// Shows a world in an SDL window with an OpenGL 3.3 core context and drives it with every input event in order.
+/// Each loop: take the window's events, measure the real frame time, run one engine frame, play its sounds, draw
+/// the 3D scene, world bars, particles and UI, present, then wait out the game clock's frame-rate cap. The window
+/// opens hidden and shows with its first frame. Ends when the window closes, the game quits or the frame limit is
+/// reached; the store is flushed on the way out.
 /// </summary>
-public sealed class DesktopHost
+public sealed unsafe class DesktopHost
 {
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 3;
@@ -39,6 +44,8 @@ public sealed class DesktopHost
     private const int AllocationWarmUp = 30;
     private long _hostBytes;
     private long _measuredFrames;
+    private SDL_Window* _window;
+    private SDL_GLContextState* _context;
 
     /// <summary>
     /// Opens the window, runs <paramref name="start"/> (which loads the first scene; false ends the run with exit code 1),
@@ -52,58 +59,112 @@ public sealed class DesktopHost
             fail($"{reason}; run with --headless, or under xvfb-run");
             return NoDisplayExitCode;
         }
-        DisplayProbe.ExitCleanlyIfTheDisplayIsLost();
-        // The window's own warnings would only repeat the one line below when it cannot open.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        // Opened hidden, then sized to fit the screen and shown, so it never flashes at the wrong size.
-        SetConfigFlags((_options.Resizable ? ConfigFlags.ResizableWindow : 0) | (_options.FitToScreen ? ConfigFlags.HiddenWindow : 0));
-        WindowOpenGuard.Run(() => InitWindow(_options.Width, _options.Height, _options.Title));
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!IsWindowReady())
+        GL? gl = null;
+        string? failure = null;
+        WindowOpenGuard.Run(() => gl = Open(out failure));
+        if (gl == null)
         {
-            fail("the window could not be opened (OpenGL 3.3 is needed); run with --headless");
+            fail($"the window could not be opened ({failure}); OpenGL 3.3 is needed; run with --headless");
+            Close();
             return NoDisplayExitCode;
         }
+        DisplayProbe.ExitCleanlyIfTheDisplayIsLost();
         try
         {
-            return RunOpen(world, start, fail);
+            return RunOpen(gl, world, start, fail);
         }
         finally
         {
             world.Prefs.Flush();
-            CloseWindow();
+            Close();
         }
     }
 
-    private int RunOpen(World world, Func<bool> start, Action<string> fail)
+    private GL? Open(out string? failure)
     {
-        SetWindowMinSize(320, 240);
-        SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(0);
-        var settings = world.Services.Get<PlayerSettings>() ?? PlayerSettings.InMemory();
-        var window = new WindowKeeper(settings);
-        window.Open(fixedSize: !_options.FitToScreen);
-        var scene = RenderScene.Of(world);
-        scene.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
+        failure = null;
+        // The game paces itself and reads the keyboard by key position; a quiet start on Linux desktops.
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_GAMEPAD))
+        {
+            failure = SDL_GetError() ?? "no video";
+            return null;
+        }
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        if (_options.Resizable) flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE;
+        _window = SDL_CreateWindow(_options.Title, _options.Width, _options.Height, flags);
+        if (_window == null)
+        {
+            failure = SDL_GetError() ?? "no window";
+            return null;
+        }
+        _context = SDL_GL_CreateContext(_window);
+        if (_context == null)
+        {
+            failure = SDL_GetError() ?? "no OpenGL context";
+            return null;
+        }
+        SDL_GL_MakeCurrent(_window, _context);
+        // The game paces its own frames; waiting for the display would hide the frame's real cost.
+        SDL_GL_SetSwapInterval(0);
+        var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        return gl;
+    }
 
-        using var fonts = new FontSet(_options.FontFolder, world.Log);
-        using var renderer = new SceneRenderer();
-        using var particlePainter = new ParticlePainter();
+    private void Close()
+    {
+        if (_context != null) SDL_GL_DestroyContext(_context);
+        if (_window != null) SDL_DestroyWindow(_window);
+        _context = null;
+        _window = null;
+        SDL_Quit();
+    }
+
+    private int RunOpen(GL gl, World world, Func<bool> start, Action<string> fail)
+    {
+        SDL_SetWindowMinimumSize(_window, 320, 240);
+        var settings = world.Services.Get<PlayerSettings>() ?? PlayerSettings.InMemory();
+        var window = new WindowKeeper(settings, _window);
+        window.Open(fixedSize: !_options.FitToScreen);
+        SetIcon();
+        var scene = RenderScene.Of(world);
+        var (width, height) = PixelSize();
+        scene.ScreenSize = new(width, height);
+
+        using var regular = GlFont.Load(gl, FontPath("DejaVuSans.ttf"), world.Log);
+        using var boldFont = GlFont.Load(gl, FontPath("DejaVuSans-Bold.ttf"), world.Log);
+        if (regular == null && boldFont == null)
+        {
+            fail("the interface font could not be loaded");
+            return 1;
+        }
+        using var painter = new GlPainter2D(gl, regular ?? boldFont!, boldFont ?? regular!);
+        using var renderer = new GlSceneRenderer(gl, painter);
+        using var batch = new GlBatch3D(gl);
+        using var particlePainter = new GlParticlePainter(gl, batch);
         using var soundLog = OpenSoundLog(world.Log);
         using var audio = new AudioPlayer(world.Log, soundLog);
-        var painter = new RaylibPainter2D(fonts);
         var overlay = new OverlayPainter();
         var ui = new UiPainter(world.Log, _options.Sprites);
         var dev = new DevOverlay();
-        var colliders = new ColliderPainter();
+        var colliders = new GlColliderPainter(gl, batch);
         var particles = new ParticleSystem();
         var effects = new EffectScan();
         var pacer = new FramePacer();
-        world.Input.Source = new RaylibInputSource();
+        var input = new SdlInputSource(_window) { ScreenSize = new(width, height) };
+        input.OpenFirstGamepad();
+        world.Input.Source = input;
         renderer.Within3D = view =>
         {
-            particlePainter.Draw(particles.Live, view);
-            if (world.Physics.DebugDraw) colliders.Draw(world.Physics);
+            var vp = renderer.ViewProjection;
+            particlePainter.Draw(particles.Live, view, vp);
+            if (world.Physics.DebugDraw) colliders.Draw(world.Physics, vp);
         };
 
         if (!start()) return 1;
@@ -111,54 +172,74 @@ public sealed class DesktopHost
         int frames = 0;
         bool shotTaken = false;
         bool shotFailed = false;
-        while (true)
+        bool closing = false;
+        SDL_Event e;
+        try
         {
-            bool closing = WindowShouldClose();
-            bool last = closing || world.QuitRequested || (_options.MaxFrames is int max && frames + 1 >= max);
-            if (closing && (_options.ScreenshotPath == null || shotTaken || frames == 0)) break;
+            while (true)
+            {
+                while (SDL_PollEvent(&e))
+                {
+                    if (e.type == (uint)SDL_EventType.SDL_EVENT_QUIT || e.type == (uint)SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) closing = true;
+                    else input.Handle(e);
+                }
+                bool last = closing || world.QuitRequested || (_options.MaxFrames is int max && frames + 1 >= max);
+                if (closing && (_options.ScreenshotPath == null || shotTaken || frames == 0)) break;
 
-            long allocStart = GC.GetAllocatedBytesForCurrentThread();
-            long engineBytes = 0;
-            float dt = pacer.BeginFrame();
-            int width = GetScreenWidth();
-            int height = GetScreenHeight();
-            scene.ScreenSize = new(width, height);
-            if (dev.HandleKeys(IsKeyPressed(KeyboardKey.F3), IsKeyPressed(KeyboardKey.F4))) world.Physics.DebugDraw = !world.Physics.DebugDraw;
-            window.Update(world);
-            audio.SetVolumes(settings.MasterVolume, settings.EffectsVolume, settings.MusicVolume);
-            if (!closing)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                world.Frame(dt);
-                engineBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                effects.Run(world);
-                particles.Update(effects.Particles, world);
-                audio.Update(effects.Sounds, SoundBoard.Of(world), scene.MainCamera, world.Clock.Paused, world.Clock.UnscaledTimePrecise, world.Clock.UnscaledDeltaTime);
-            }
+                long allocStart = GC.GetAllocatedBytesForCurrentThread();
+                long engineBytes = 0;
+                float dt = pacer.BeginFrame();
+                (width, height) = PixelSize();
+                scene.ScreenSize = new(width, height);
+                input.ScreenSize = scene.ScreenSize;
+                var (f3, f4, f11) = input.TakeHostKeys();
+                if (dev.HandleKeys(f3, f4)) world.Physics.DebugDraw = !world.Physics.DebugDraw;
+                window.Update(world, f11);
+                audio.SetVolumes(settings.MasterVolume, settings.EffectsVolume, settings.MusicVolume);
+                if (!closing)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    world.Frame(dt);
+                    engineBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    effects.Run(world);
+                    particles.Update(effects.Particles, world);
+                    audio.Update(effects.Sounds, SoundBoard.Of(world), scene.MainCamera, world.Clock.Paused, world.Clock.UnscaledTimePrecise, world.Clock.UnscaledDeltaTime);
+                }
 
-            BeginDrawing();
-            renderer.Draw(scene, width, height);
-            overlay.Draw(painter, scene, renderer.View);
-            ui.Draw(painter, world, scene.ScreenSize);
-            dev.DrawStats(painter, scene.ScreenSize, world, renderer.Stats, pacer, Times, particles.Count);
-            if (settings.ShowFrameTime) dev.DrawFrameTime(painter, scene.ScreenSize, pacer, Times);
-            bool capture = last && _options.ScreenshotPath != null && !shotTaken;
-            if (capture)
-            {
-                shotTaken = true;
-                shotFailed = !Screenshot.Save(_options.ScreenshotPath!, world.Log);
+                renderer.Draw(scene, width, height);
+                painter.Begin(width, height);
+                overlay.Draw(painter, scene, renderer.View);
+                ui.Draw(painter, world, scene.ScreenSize);
+                dev.DrawStats(painter, scene.ScreenSize, world, renderer.Stats, pacer, Times, particles.Count);
+                if (settings.ShowFrameTime) dev.DrawFrameTime(painter, scene.ScreenSize, pacer, Times);
+                painter.End();
+                bool capture = last && _options.ScreenshotPath != null && !shotTaken;
+                if (capture)
+                {
+                    shotTaken = true;
+                    shotFailed = !SaveScreenshot(gl, _options.ScreenshotPath!, width, height, world.Log);
+                }
+                SDL_GL_SwapWindow(_window);
+                frames++;
+                if (frames == 1)
+                {
+                    // Shown only now, so the player never sees an empty or wrongly sized window.
+                    SDL_ShowWindow(_window);
+                    StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                }
+                pacer.EndFrame(world.Clock.TargetFrameRate);
+                Times.Add(pacer.LastWorkMs);
+                if (frames > AllocationWarmUp && !capture)
+                {
+                    _hostBytes += GC.GetAllocatedBytesForCurrentThread() - allocStart - engineBytes;
+                    _measuredFrames++;
+                }
+                if (last) break;
             }
-            EndDrawing();
-            frames++;
-            if (frames == 1) StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            pacer.EndFrame(world.Clock.TargetFrameRate);
-            Times.Add(pacer.LastWorkMs);
-            if (frames > AllocationWarmUp && !capture)
-            {
-                _hostBytes += GC.GetAllocatedBytesForCurrentThread() - allocStart - engineBytes;
-                _measuredFrames++;
-            }
-            if (last) break;
+        }
+        finally
+        {
+            input.Close();
         }
         window.Remember();
         settings.Save();
@@ -168,6 +249,51 @@ public sealed class DesktopHost
             return ScreenshotFailedExitCode;
         }
         return world.QuitRequested ? world.ExitCode : 0;
+    }
+
+    private string? FontPath(string file) => _options.FontFolder == null ? null : Path.Combine(_options.FontFolder, file);
+
+    private (int Width, int Height) PixelSize()
+    {
+        int w, h;
+        SDL_GetWindowSizeInPixels(_window, &w, &h);
+        return (Math.Max(1, w), Math.Max(1, h));
+    }
+
+    private void SetIcon()
+    {
+        var pixels = WindowIcon.Make();
+        fixed (byte* p = pixels)
+        {
+            var surface = SDL_CreateSurfaceFrom(WindowIcon.Size, WindowIcon.Size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, WindowIcon.Size * 4);
+            if (surface == null) return;
+            SDL_SetWindowIcon(_window, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    /// <summary>Saves the frame drawn so far, UI included, as a PNG; false (with one log line) when it could not be written.</summary>
+    private static bool SaveScreenshot(GL gl, string path, int width, int height, Log log)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var rgba = new byte[width * height * 4];
+            gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+            fixed (byte* p = rgba) gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+            // The picture is opaque whatever the blending left in the alpha channel.
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            PngFile.Write(full, rgba, width, height, flipRows: true);
+            log.Info($"Screenshot saved to '{full}'.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The file every sound started is written to, when asked for; a file that cannot be made is one error line.</summary>

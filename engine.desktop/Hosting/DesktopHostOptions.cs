@@ -27,7 +27,7 @@ public sealed record DesktopHostOptions
     /// <summary>A file to write one line per sound started (time, clip, volume heard, pan), or null.</summary>
     public string? SoundLogPath { get; init; }
 
-    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without it the UI falls back to Raylib's pixel font.</summary>
+    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them the UI draws no text.</summary>
     public string? FontFolder { get; init; }
 
     /// <summary>The game's own sprites, painted by name besides the built-in shapes.</summary>

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Squadfall.Engine.Desktop.Hosting;
 
 /// <summary>
-/// Finds out whether a window can be opened at all. Raylib's window set-up ends the process (signal 11) when there is
-/// no display, so this must be asked first.
+/// Finds out whether a window can be opened at all. Asked first, so a machine without one gets a
+/// clear line instead of a half-opened window.
 /// </summary>
 public static unsafe class DisplayProbe
 {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Squadfall.Engine.Desktop.Hosting;
 
 /// <summary>
-/// Paces frames to a frame-rate cap and measures them. Raylib's own pacing is off so that the time a frame takes
+/// Paces frames to a frame-rate cap and measures them. The window's own pacing (vsync) is off so that the time a frame takes
 /// (update, drawing, presenting) can be told apart from the time spent waiting for the next one.
 /// </summary>
 internal sealed class FramePacer

@@ -1,25 +1,16 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-
 namespace Squadfall.Engine.Desktop.Hosting;
 
-/// <summary>The window's icon, drawn here: a khaki parachute carrying a soldier against an evening sky.</summary>
+/// <summary>The window's icon as RGBA bytes: a khaki parachute carrying a soldier against an evening sky.</summary>
 internal static class WindowIcon
 {
     public const int Size = 64;
 
-    /// <summary>A new RGBA image; the window copies it, so it is the caller's to unload (or leak once at start).</summary>
-    public static Raylib_cs.Image Make()
+    public static byte[] Make()
     {
-        var image = GenImageColor(Size, Size, new RlColor((byte)0, (byte)0, (byte)0, (byte)0));
-        var sky = new RlColor((byte)38, (byte)70, (byte)112, (byte)255);
-        var canopy = new RlColor((byte)143, (byte)163, (byte)92, (byte)255);
-        var canopyDark = new RlColor((byte)95, (byte)112, (byte)58, (byte)255);
-        var line = new RlColor((byte)235, (byte)225, (byte)190, (byte)255);
-        var gold = new RlColor((byte)255, (byte)204, (byte)56, (byte)255);
-        ImageDrawCircle(ref image, 32, 32, 31, sky);
-        ImageDrawCircle(ref image, 32, 32, 29, new RlColor((byte)52, (byte)92, (byte)140, (byte)255));
+        var px = new byte[Size * Size * 4];
+        (byte, byte, byte) sky = (38, 70, 112), skyInner = (52, 92, 140), canopy = (143, 163, 92), canopyDark = (95, 112, 58), line = (235, 225, 190), gold = (255, 204, 56);
+        Disc(px, 32, 32, 31, sky);
+        Disc(px, 32, 32, 29, skyInner);
         // Canopy: a half disc with darker panels.
         for (int y = 8; y <= 27; y++)
         {
@@ -27,19 +18,60 @@ internal static class WindowIcon
             {
                 float dx = (x - 32) / 22f, dy = (y - 27) / 19f;
                 if (dx * dx + dy * dy > 1f) continue;
-                bool panel = ((x - 10) / 9) % 2 == 1;
-                ImageDrawPixel(ref image, x, y, panel ? canopyDark : canopy);
+                Set(px, x, y, ((x - 10) / 9) % 2 == 1 ? canopyDark : canopy);
             }
         }
-        ImageDrawLine(ref image, 11, 27, 30, 44, line);
-        ImageDrawLine(ref image, 53, 27, 34, 44, line);
-        ImageDrawLine(ref image, 24, 27, 31, 44, line);
-        ImageDrawLine(ref image, 40, 27, 33, 44, line);
+        Segment(px, 11, 27, 30, 44, line);
+        Segment(px, 53, 27, 34, 44, line);
+        Segment(px, 24, 27, 31, 44, line);
+        Segment(px, 40, 27, 33, 44, line);
         // The soldier: helmet, body, legs.
-        ImageDrawCircle(ref image, 32, 45, 3, gold);
-        ImageDrawRectangle(ref image, 29, 48, 7, 7, gold);
-        ImageDrawRectangle(ref image, 29, 55, 2, 4, gold);
-        ImageDrawRectangle(ref image, 34, 55, 2, 4, gold);
-        return image;
+        Disc(px, 32, 45, 3, gold);
+        Box(px, 29, 48, 7, 7, gold);
+        Box(px, 29, 55, 2, 4, gold);
+        Box(px, 34, 55, 2, 4, gold);
+        return px;
+    }
+
+    private static void Set(byte[] px, int x, int y, (byte R, byte G, byte B) c)
+    {
+        if ((uint)x >= Size || (uint)y >= Size) return;
+        int i = (y * Size + x) * 4;
+        px[i] = c.R;
+        px[i + 1] = c.G;
+        px[i + 2] = c.B;
+        px[i + 3] = 255;
+    }
+
+    private static void Disc(byte[] px, int cx, int cy, int r, (byte, byte, byte) c)
+    {
+        for (int y = -r; y <= r; y++)
+        {
+            for (int x = -r; x <= r; x++)
+            {
+                if (x * x + y * y <= r * r + r) Set(px, cx + x, cy + y, c);
+            }
+        }
+    }
+
+    private static void Box(byte[] px, int x0, int y0, int w, int h, (byte, byte, byte) c)
+    {
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++) Set(px, x, y, c);
+        }
+    }
+
+    private static void Segment(byte[] px, int x0, int y0, int x1, int y1, (byte, byte, byte) c)
+    {
+        int dx = Math.Abs(x1 - x0), dy = -Math.Abs(y1 - y0), sx = x0 < x1 ? 1 : -1, sy = y0 < y1 ? 1 : -1, err = dx + dy;
+        while (true)
+        {
+            Set(px, x0, y0, c);
+            if (x0 == x1 && y0 == y1) return;
+            int e2 = 2 * err;
+            if (e2 >= dy) { err += dy; x0 += sx; }
+            if (e2 <= dx) { err += dx; y0 += sy; }
+        }
     }
 }

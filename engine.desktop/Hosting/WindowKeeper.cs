@@ -1,79 +1,87 @@
-using System.Numerics;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
+using SDL;
+using static SDL.SDL3;
 
 namespace Squadfall.Engine.Desktop.Hosting;
 
 /// <summary>
-/// Keeps the window in step with the player's settings: opening size and place, fullscreen (also F11), sizes chosen on
-/// the settings screen, the UI scale; and remembers size, place and mode when the game closes.
+/// Keeps the SDL window in step with the player's settings: opening size and place, fullscreen (also F11), sizes
+/// chosen on the settings screen, the UI scale; and remembers size, place and mode when the game closes.
 /// </summary>
-internal sealed class WindowKeeper
+internal sealed unsafe class WindowKeeper
 {
     private readonly PlayerSettings _settings;
+    private readonly SDL_Window* _window;
     private bool _fullscreen;
-    private int _width, _height;
-    private Vector2 _windowedPosition;
+    private (int X, int Y) _windowedPosition;
     private (int W, int H) _windowedSize;
+    private (int W, int H) _lastChosen;
 
-    public WindowKeeper(PlayerSettings settings) => _settings = settings;
+    public WindowKeeper(PlayerSettings settings, SDL_Window* window)
+    {
+        _settings = settings;
+        _window = window;
+    }
 
-    /// <summary>Right after the window opened hidden: size and place it, then show it.</summary>
+    /// <summary>Right after the window opened hidden: size and place it (it is shown after its first frame).</summary>
     public void Open(bool fixedSize)
     {
-        int monitor = GetCurrentMonitor();
-        int sw = GetMonitorWidth(monitor), sh = GetMonitorHeight(monitor);
+        var display = SDL_GetDisplayForWindow(_window);
+        if (display == 0) display = SDL_GetPrimaryDisplay();
+        var mode = SDL_GetDesktopDisplayMode(display);
+        int sw = mode != null ? mode->w : 0, sh = mode != null ? mode->h : 0;
         _settings.ScreenSize = (sw, sh);
         if (!fixedSize)
         {
             var (w, h) = WindowFit.Opening(sw, sh, _settings.WindowWidth, _settings.WindowHeight);
-            SetWindowSize(w, h);
+            SDL_SetWindowSize(_window, w, h);
             int x = _settings.WindowX, y = _settings.WindowY;
             bool onScreen = x >= 0 && y >= 0 && x + w / 2 < sw && y + h / 2 < sh;
-            if (onScreen) SetWindowPosition(x, y);
-            else if (sw > 0 && sh > 0) SetWindowPosition(Math.Max(0, (sw - w) / 2), Math.Max(0, (sh - h) / 2));
+            if (onScreen) SDL_SetWindowPosition(_window, x, y);
+            else if (sw > 0 && sh > 0) SDL_SetWindowPosition(_window, Math.Max(0, (sw - w) / 2), Math.Max(0, (sh - h) / 2));
         }
-        ClearWindowState(ConfigFlags.HiddenWindow);
-        _width = GetScreenWidth();
-        _height = GetScreenHeight();
-        _windowedSize = (_width, _height);
-        _windowedPosition = GetWindowPosition();
+        _windowedSize = Size();
+        _windowedPosition = Position();
         _lastChosen = (_settings.WindowWidth, _settings.WindowHeight);
-        var icon = WindowIcon.Make();
-        SetWindowIcon(icon);
-        UnloadImage(icon);
         if (_settings.Fullscreen && !fixedSize) SetFullscreen(true);
     }
 
-    /// <summary>Once per frame, before the engine frame.</summary>
-    public void Update(World world)
+    private (int W, int H) Size()
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        int w, h;
+        SDL_GetWindowSize(_window, &w, &h);
+        return (w, h);
+    }
+
+    private (int X, int Y) Position()
+    {
+        int x, y;
+        SDL_GetWindowPosition(_window, &x, &y);
+        return (x, y);
+    }
+
+    /// <summary>Once per frame, before the engine frame.</summary>
+    public void Update(World world, bool f11)
+    {
+        if (f11)
         {
             _settings.Fullscreen = !_settings.Fullscreen;
             _settings.Changed();
         }
         if (_settings.Fullscreen != _fullscreen) SetFullscreen(_settings.Fullscreen);
-        if (!_fullscreen && _settings.WindowWidth > 0 && _settings.WindowHeight > 0
-            && (_settings.WindowWidth != _width || _settings.WindowHeight != _height) && SizeWasChosen)
+        var size = Size();
+        bool chosen = _lastChosen != (_settings.WindowWidth, _settings.WindowHeight);
+        if (!_fullscreen && chosen && _settings.WindowWidth > 0 && _settings.WindowHeight > 0 && (_settings.WindowWidth, _settings.WindowHeight) != size)
         {
-            SetWindowSize(_settings.WindowWidth, _settings.WindowHeight);
+            SDL_SetWindowSize(_window, _settings.WindowWidth, _settings.WindowHeight);
         }
-        _width = GetScreenWidth();
-        _height = GetScreenHeight();
         if (!_fullscreen)
         {
-            _windowedSize = (_width, _height);
-            _windowedPosition = GetWindowPosition();
+            _windowedSize = Size();
+            _windowedPosition = Position();
         }
         _lastChosen = (_settings.WindowWidth, _settings.WindowHeight);
         world.Ui.Scale = _settings.UiScale;
     }
-
-    private (int W, int H) _lastChosen;
-
-    /// <summary>The settings screen picked a new size since last frame (a drag of the window edge is not a choice).</summary>
-    private bool SizeWasChosen => _lastChosen != (_settings.WindowWidth, _settings.WindowHeight);
 
     /// <summary>When the game closes: what the window was, for next time.</summary>
     public void Remember()
@@ -81,8 +89,8 @@ internal sealed class WindowKeeper
         _settings.Fullscreen = _fullscreen;
         _settings.WindowWidth = _windowedSize.W;
         _settings.WindowHeight = _windowedSize.H;
-        _settings.WindowX = (int)_windowedPosition.X;
-        _settings.WindowY = (int)_windowedPosition.Y;
+        _settings.WindowX = _windowedPosition.X;
+        _settings.WindowY = _windowedPosition.Y;
     }
 
     private void SetFullscreen(bool on)
@@ -90,16 +98,17 @@ internal sealed class WindowKeeper
         if (on == _fullscreen) return;
         if (on)
         {
-            _windowedSize = (GetScreenWidth(), GetScreenHeight());
-            _windowedPosition = GetWindowPosition();
+            _windowedSize = Size();
+            _windowedPosition = Position();
         }
-        // Borderless keeps the desktop's video mode: no flicker and no lost window on the way back.
-        ToggleBorderlessWindowed();
+        // Fullscreen on the desktop's own mode: no mode switch, no flicker, nothing lost on the way back.
+        SDL_SetWindowFullscreenMode(_window, null);
+        SDL_SetWindowFullscreen(_window, on);
         _fullscreen = on;
         if (!on)
         {
-            SetWindowSize(_windowedSize.W, _windowedSize.H);
-            SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+            SDL_SetWindowSize(_window, _windowedSize.W, _windowedSize.H);
+            SDL_SetWindowPosition(_window, _windowedPosition.X, _windowedPosition.Y);
         }
     }
 }

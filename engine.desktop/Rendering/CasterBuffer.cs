@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 
@@ -8,7 +7,7 @@ namespace Squadfall.Engine.Desktop.Rendering;
 /// spends more on each instance of an instanced draw than on the dozen triangles of a figure's piece, so a frame's
 /// thousand pieces cost far less as one buffer. The arrays only ever grow.
 /// </summary>
-internal sealed unsafe class CasterBuffer : IDisposable
+internal sealed class CasterBuffer
 {
     /// <summary>Vertices a chunk may hold: its indices are 16-bit.</summary>
     public const int ChunkVertices = 65536;
@@ -43,69 +42,13 @@ internal sealed unsafe class CasterBuffer : IDisposable
         for (int i = 0; i < _used; i++) _chunks[i].Clear();
         _used = 0;
         VertexCount = 0;
-        _uploaded = false;
+        Uploaded = false;
     }
 
-    private bool _uploaded;
+    /// <summary>Whether the chunks filled since <see cref="Clear"/> are on the graphics device (the drawing code sets it).</summary>
+    public bool Uploaded { get; set; }
 
-    /// <summary>Draws the chunks with the bound shader and matrices (the shader takes world positions at location 0); returns the draw calls made.</summary>
-    public int Draw()
-    {
-        // Buffers are bound without a vertex array, so updating one never rewires another's.
-        Rlgl.DisableVertexArray();
-        if (!_uploaded)
-        {
-            for (int i = 0; i < _used; i++) Upload(_chunks[i]);
-            _uploaded = true;
-        }
-        int calls = 0;
-        for (int i = 0; i < _used; i++)
-        {
-            var c = _chunks[i];
-            if (c.IndexCount == 0) continue;
-            Rlgl.EnableVertexArray(c.Vao);
-            Rlgl.DrawVertexArrayElements(0, c.IndexCount, null);
-            calls++;
-        }
-        Rlgl.DisableVertexArray();
-        return calls;
-    }
-
-    private static void Upload(Chunk c)
-    {
-        if (c.Vao != 0 && c.GpuVertices >= c.Vertices && c.GpuIndices >= c.IndexCount)
-        {
-            fixed (float* p = c.Positions) Rlgl.UpdateVertexBuffer(c.Vbo, p, c.Vertices * 3 * sizeof(float), 0);
-            fixed (ushort* q = c.Indices) Rlgl.UpdateVertexBufferElements(c.Ebo, q, c.IndexCount * sizeof(ushort), 0);
-            return;
-        }
-        Release(c);
-        // Sized to the arrays, which have grown ahead of need, so a buffer is rarely made again.
-        c.GpuVertices = c.Positions.Length / 3;
-        c.GpuIndices = c.Indices.Length;
-        c.Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(c.Vao);
-        fixed (float* p = c.Positions) c.Vbo = Rlgl.LoadVertexBuffer(p, c.Positions.Length * sizeof(float), true);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        fixed (ushort* q = c.Indices) c.Ebo = Rlgl.LoadVertexBufferElement(q, c.Indices.Length * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-    }
-
-    private static void Release(Chunk c)
-    {
-        if (c.Vao != 0) Rlgl.UnloadVertexArray(c.Vao);
-        if (c.Vbo != 0) Rlgl.UnloadVertexBuffer(c.Vbo);
-        if (c.Ebo != 0) Rlgl.UnloadVertexBuffer(c.Ebo);
-        c.Vao = c.Vbo = c.Ebo = 0;
-    }
-
-    public void Dispose()
-    {
-        foreach (var c in _chunks) Release(c);
-    }
-
-    /// <summary>Appends <paramref name="kind"/> placed by <paramref name="m"/>, in Raylib's layout (its bottom row is ignored).</summary>
+    /// <summary>Appends <paramref name="kind"/> placed by <paramref name="m"/>, in the drawing layout (its bottom row is ignored).</summary>
     public void Add(MeshKind kind, in Matrix4x4 m)
     {
         var positions = _shapePositions[(int)kind];

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 
-/// <summary>Vertices, normals and triangles of one shape in Raylib's right-handed frame, front faces counter-clockwise.</summary>
+/// <summary>Vertices, normals and triangles of one shape in the drawing's right-handed frame, front faces counter-clockwise.</summary>
 internal sealed class MeshData
 {
     public readonly List<Vector3> Positions = new();

@@ -15,7 +15,7 @@ public class CasterBufferTests
         var buffer = Buffer();
         var box = MeshShapes.BuildShadow(MeshKind.Box);
         var world = Matrix4x4.CreateScale(0.2f, 0.8f, 0.3f) * Matrix4x4.CreateFromQuaternion(MathUtil.Euler(new Vector3(10f, 35f, 0f))) * Matrix4x4.CreateTranslation(4f, 1f, -7f);
-        var m = RaylibConvert.ToRlMatrix(world);
+        var m = GlConvert.ToGlMatrix(world);
         // The renderer keeps colours in the bottom row; placing must not read them.
         m.M41 = 12345f;
         m.M44 = 3f;
@@ -42,7 +42,7 @@ public class CasterBufferTests
             for (int v = 0; v < box.Positions.Count; v++)
             {
                 var placed = new Vector3(last.Positions[(first + v) * 3], last.Positions[(first + v) * 3 + 1], last.Positions[(first + v) * 3 + 2]);
-                var expected = RaylibConvert.ToRl(Vector3.Transform(RaylibConvert.ToRl(box.Positions[v]), world));
+                var expected = GlConvert.ToGl(Vector3.Transform(GlConvert.ToGl(box.Positions[v]), world));
                 Assert.True(Vector3.Distance(expected, placed) < 1e-4f, $"vertex {v} at {placed}, expected {expected}");
             }
             Assert.Equal(first, last.Indices[2 * box.Indices.Count] - box.Indices[0]);

@@ -51,7 +51,7 @@ public class MeshShapeTests
             var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
             Assert.True(face.Length() > 1e-6f, $"{kind} triangle {t / 3} is degenerate");
             var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
-            // Counter-clockwise front faces (Raylib culls the others) must face where the surface's normals point.
+            // Counter-clockwise front faces (the others are culled) must face where the surface's normals point.
             Assert.True(Vector3.Dot(face, normal) > 0f, $"{kind} triangle {t / 3} is wound inwards");
         }
     }

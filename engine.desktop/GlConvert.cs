@@ -1,25 +1,20 @@
 using System.Numerics;
-using Rl = Raylib_cs;
 
 namespace Squadfall.Engine.Desktop;
 
 /// <summary>
-/// Crossing from the engine's left-handed frame (+Z forward, System.Numerics row vectors) to Raylib's right-handed
-/// one (column-major matrices): mirror Z. A world matrix W becomes M·W·M with M = diag(1, 1, -1), which keeps the
+/// Crossing from the engine's left-handed frame (+Z forward, System.Numerics row vectors) to the right-handed one the
+/// shaders draw in (column vectors): mirror Z. A world matrix W becomes M·W·M with M = diag(1, 1, -1), which keeps the
 /// triangle winding because the mirror is applied twice.
 /// </summary>
-internal static class RaylibConvert
+internal static class GlConvert
 {
-    public static Vector3 ToRl(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    public static Rl.Color ToRl(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    public static Rl.Color ToRl(Color c, float alphaScale) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alphaScale));
+    public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    /// <summary>M·W·M, transposed into Raylib's layout.</summary>
-    public static Matrix4x4 ToRlMatrix(in Matrix4x4 w)
+    /// <summary>M·W·M, transposed for column vectors: each row holds one output coordinate, translation last.</summary>
+    public static Matrix4x4 ToGlMatrix(in Matrix4x4 w)
     {
         // Mirroring both sides negates the entries where exactly one index is Z; transposing swaps rows and columns.
         return new Matrix4x4(

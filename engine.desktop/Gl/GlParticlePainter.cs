@@ -1,56 +1,60 @@
 using System.Numerics;
-using Raylib_cs;
+using Silk.NET.OpenGL;
+using Squadfall.Engine.Desktop.Effects;
 using Squadfall.Engine.Desktop.Rendering;
-using static Raylib_cs.Raylib;
-using static Squadfall.Engine.Desktop.RaylibConvert;
 
-namespace Squadfall.Engine.Desktop.Effects;
+namespace Squadfall.Engine.Desktop.Gl;
 
 /// <summary>
 /// Draws particles as soft camera-facing sprites inside the 3D pass: smoke, dust and blood blended over the scene,
 /// then flashes, fire and sparks added on top (they glow). Particles test against the scene's depth but do not write
 /// it, so they never cut holes in each other. The kind sets the look: smoke swells, flashes shrink, sparks streak.
 /// </summary>
-internal sealed class ParticlePainter : IDisposable
+internal sealed unsafe class GlParticlePainter : IDisposable
 {
-    private const int Quads = 0x0007;
-    private Texture2D _soft;
+    private readonly GL _gl;
+    private readonly GlBatch3D _batch;
+    private readonly uint _soft;
 
-    public ParticlePainter()
+    public GlParticlePainter(GL gl, GlBatch3D batch)
     {
-        var image = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _soft = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref _soft);
-        SetTextureFilter(_soft, TextureFilter.Trilinear);
+        _gl = gl;
+        _batch = batch;
+        // A soft round spot: white, its alpha falling from the middle to nothing at the edge.
+        const int size = 64;
+        var pixels = new uint[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - size / 2f) * (x - size / 2f) + (y - size / 2f) * (y - size / 2f)) / (size / 2f);
+                uint a = (uint)(Math.Clamp(1f - d, 0f, 1f) * 255f + 0.5f);
+                pixels[y * size + x] = 0x00FFFFFFu | (a << 24);
+            }
+        }
+        fixed (uint* p = pixels) _soft = GlTexture.Create(gl, size, size, p, mipmaps: true);
     }
 
     /// <summary>Call inside the 3D pass (after the scene's meshes).</summary>
-    public void Draw(ReadOnlySpan<Particle> particles, in FrameView view)
+    public void Draw(ReadOnlySpan<Particle> particles, in FrameView view, in Matrix4x4 viewProjection)
     {
         if (particles.Length == 0 || !view.HasCamera) return;
         Vector3 right = Vector3.Transform(Vector3.UnitX, view.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-
-        BeginBlendMode(BlendMode.Alpha);
-        DrawPass(particles, view, right, up, glowing: false);
-        EndBlendMode();
-        BeginBlendMode(BlendMode.Additive);
-        DrawPass(particles, view, right, up, glowing: true);
-        EndBlendMode();
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        _gl.Disable(EnableCap.CullFace);
+        _gl.DepthMask(false);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        DrawPass(particles, view, viewProjection, right, up, glowing: false);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.One);
+        DrawPass(particles, view, viewProjection, right, up, glowing: true);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        _gl.DepthMask(true);
+        _gl.Enable(EnableCap.CullFace);
     }
 
-    private void DrawPass(ReadOnlySpan<Particle> particles, in FrameView view, Vector3 right, Vector3 up, bool glowing)
+    private void DrawPass(ReadOnlySpan<Particle> particles, in FrameView view, in Matrix4x4 viewProjection, Vector3 right, Vector3 up, bool glowing)
     {
-        Rlgl.SetTexture(_soft.Id);
-        Rlgl.Begin(Quads);
+        _batch.Begin(viewProjection, _soft, PrimitiveType.Triangles);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -60,8 +64,8 @@ internal sealed class ParticlePainter : IDisposable
             float size = p.Size * SizeOverLife(p.Kind, t);
             // Soft sprites fade in over their first moments instead of popping.
             float alpha = c.A * MathF.Min(1f, t * 12f + (glowing ? 1f : 0.15f));
-            var rc = ToRl(c, alpha / MathF.Max(c.A, 1e-4f));
-            if (rc.A == 0) continue;
+            uint rgba = GlBatch3D.Pack(c with { A = alpha });
+            if ((rgba >> 24) == 0) continue;
             Vector3 a, b;
             if (p.Kind == ParticleKind.Sparks && p.Velocity.LengthSquared() > 0.01f)
             {
@@ -79,21 +83,17 @@ internal sealed class ParticlePainter : IDisposable
                 a = (right * co + up * s) * size * 0.5f;
                 b = (up * co - right * s) * size * 0.5f;
             }
-            Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-            Vertex(p.Position - a - b, 0f, 1f);
-            Vertex(p.Position + a - b, 1f, 1f);
-            Vertex(p.Position + a + b, 1f, 0f);
-            Vertex(p.Position - a + b, 0f, 0f);
+            Vertex(p.Position - a - b, 0f, 1f, rgba);
+            Vertex(p.Position + a - b, 1f, 1f, rgba);
+            Vertex(p.Position + a + b, 1f, 0f, rgba);
+            Vertex(p.Position - a - b, 0f, 1f, rgba);
+            Vertex(p.Position + a + b, 1f, 0f, rgba);
+            Vertex(p.Position - a + b, 0f, 0f, rgba);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.End();
     }
 
-    private static void Vertex(Vector3 engine, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
-    }
+    private void Vertex(Vector3 engine, float u, float v, uint rgba) => _batch.Add(new Vector3(engine.X, engine.Y, -engine.Z), u, v, rgba);
 
     private static bool IsGlowing(ParticleKind kind) => kind is ParticleKind.MuzzleFlash or ParticleKind.Explosion or ParticleKind.Sparks;
 
@@ -107,5 +107,5 @@ internal sealed class ParticlePainter : IDisposable
         _ => 1f - 0.3f * t,
     };
 
-    public void Dispose() => UnloadTexture(_soft);
+    public void Dispose() => _gl.DeleteTexture(_soft);
 }

@@ -1,17 +1,20 @@
-namespace Squadfall.Engine.Desktop.Rendering;
+namespace Squadfall.Engine.Desktop.Gl;
 
 /// <summary>
 /// GLSL 330 of the scene pass and the shadow pass. Every mesh is drawn instanced; each instance carries its colours
 /// in the unused bottom row of its matrix: packed base RGB, alpha, packed emission RGB, flags (1 unlit, 2 ground). Surfaces lying flat at ground level count as ground too.
 /// </summary>
-internal static class LitShaderSource
+internal static class GlLitShaderSource
 {
-    // Location 10 keeps the instance matrix clear of Raylib's fixed attribute slots.
+    // The instance matrix comes row by row, as the renderer keeps it.
     public const string LitVertex = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in vec4 instanceRow0;
+        layout(location = 3) in vec4 instanceRow1;
+        layout(location = 4) in vec4 instanceRow2;
+        layout(location = 5) in vec4 instanceRow3;
         uniform mat4 mvp;
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -19,7 +22,7 @@ internal static class LitShaderSource
         // work per triangle on the one thread that sends them, where pixels are shared among all cores.
         flat out vec4 fragExtra;
         void main() {
-            mat4 m = instanceTransform;
+            mat4 m = transpose(mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3));
             fragExtra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 wp = m * vec4(vertexPosition, 1.0);
@@ -108,7 +111,7 @@ internal static class LitShaderSource
     /// <summary>The shadow pass over casters already moved into place.</summary>
     public const string PlacedDepthVertex = """
         #version 330
-        in vec3 vertexPosition;
+        layout(location = 0) in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;

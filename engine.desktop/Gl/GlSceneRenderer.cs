@@ -1,10 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using static Squadfall.Engine.Desktop.RaylibConvert;
-using RlColor = Raylib_cs.Color;
+using Silk.NET.OpenGL;
+using Squadfall.Engine.Desktop.Rendering;
+using static Squadfall.Engine.Desktop.GlConvert;
 
-namespace Squadfall.Engine.Desktop.Rendering;
+namespace Squadfall.Engine.Desktop.Gl;
 
 /// <summary>
 /// Draws a render scene's 3D part: the sky, a shadow map from the sun, then every visible mesh renderer, grouped
@@ -21,7 +20,7 @@ namespace Squadfall.Engine.Desktop.Rendering;
 /// The shadows trail their casters by one frame; a new camera, a turned sun or a jump of the shadowed area draws the
 /// map first, as a single map would, so nothing is ever lit by a map of another place.</para>
 /// </remarks>
-public sealed class SceneRenderer : IDisposable
+internal sealed unsafe class GlSceneRenderer : IDisposable
 {
     /// <summary>Shadow map side in texels.</summary>
     public const int ShadowMapSize = 2048;
@@ -32,9 +31,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A curved shape drawn fewer pixels across than this gets its cheaper form; the outline moves by under a pixel.</summary>
     private const float FarPixels = 12f;
 
-    private readonly MeshLibrary _meshes;
-    private readonly LitShaders _shaders;
-    private readonly ShadowMap[] _maps;
+    private readonly GL _gl;
+    private readonly GlPainter2D _painter;
+    private readonly GlMeshLibrary _meshes;
+    private readonly GlLitShaders _shaders;
+    private readonly GlShadowMap[] _maps;
     private readonly Matrix4x4[] _mapViewProjection = new Matrix4x4[2];
     private readonly LightBox[] _mapBox = new LightBox[2];
     private int _front;
@@ -48,13 +49,15 @@ public sealed class SceneRenderer : IDisposable
     private LightBox _lightBox;
     private RenderStats _stats;
 
-    /// <summary>Uploads the shapes and compiles the shaders; needs an open window.</summary>
-    public SceneRenderer()
+    /// <summary>Uploads the shapes and compiles the shaders; needs the window's context current.</summary>
+    public GlSceneRenderer(GL gl, GlPainter2D painter)
     {
-        _meshes = new MeshLibrary();
-        _shaders = new LitShaders();
-        _maps = [new ShadowMap(ShadowMapSize), new ShadowMap(ShadowMapSize)];
-        int kinds = MeshLibrary.KindCount;
+        _gl = gl;
+        _painter = painter;
+        _meshes = new GlMeshLibrary(gl);
+        _shaders = new GlLitShaders(gl);
+        _maps = [new GlShadowMap(gl, ShadowMapSize), new GlShadowMap(gl, ShadowMapSize)];
+        int kinds = GlMeshLibrary.KindCount;
         _visible = new InstanceBatch[kinds * 2];
         _casters = new CasterBuffer(Enum.GetValues<MeshKind>().Select(MeshShapes.BuildShadow).ToArray());
         _large = new InstanceBatch[kinds];
@@ -78,17 +81,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Drawn inside the 3D pass after the meshes (particles, debug outlines), with the frame's view.</summary>
     public Action<FrameView>? Within3D { get; set; }
 
-    /// <summary>Triangles of one instance of a shape.</summary>
-    public int TrianglesOf(MeshKind kind) => _meshes.Triangles(kind);
 
-    /// <summary>Draws the sky and the meshes of <paramref name="scene"/> to the current target. Call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>The view-projection of the last frame's camera, in the drawing frame, for painters inside the 3D pass.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>Draws the sky and the meshes of <paramref name="scene"/> to the window's framebuffer.</summary>
     public void Draw(RenderScene scene, int width, int height)
     {
         _stats = default;
         var camera = scene.MainCamera;
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
         if (camera == null)
         {
-            ClearBackground(new RlColor(24, 26, 30, 255));
+            Clear(new Color(24f / 255f, 26f / 255f, 30f / 255f));
             View = default;
             return;
         }
@@ -117,18 +123,27 @@ public sealed class SceneRenderer : IDisposable
         if (!shadows) _frontReady = false;
         SetFrameUniforms(scene, sun, view, lightDir, shadows);
 
-        DrawBackground(scene, camera, view);
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        BeginMode3D(ToCamera3D(view));
-        if (DrawBatches(_large, transparent: false)) GlFlush.Now();
+        DrawBackground(scene, camera, view, width, height);
+        ViewProjection = ViewMatrix(view) * GlMath.Perspective(view.FieldOfView, screen.X / screen.Y, view.Near, view.Far);
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
+        _gl.Enable(EnableCap.DepthTest);
+        _gl.DepthFunc(DepthFunction.Lequal);
+        _gl.Enable(EnableCap.CullFace);
+        _gl.CullFace(TriangleFace.Back);
+        _gl.FrontFace(FrontFaceDirection.Ccw);
+        _gl.Enable(EnableCap.Blend);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        _gl.DepthMask(true);
+        _shaders.BeginLit(ViewProjection);
+        if (DrawBatches(_large, transparent: false)) _gl.Flush();
         DrawBatches(_visible, transparent: false);
         DrawBatches(_far, transparent: false);
-        Rlgl.DisableDepthMask();
+        _gl.DepthMask(false);
         DrawBatches(_visible, transparent: true);
         DrawBatches(_far, transparent: true);
-        Rlgl.EnableDepthMask();
+        _gl.DepthMask(true);
         Within3D?.Invoke(view);
-        EndMode3D();
+        _gl.Disable(EnableCap.DepthTest);
 
         if (shadows)
         {
@@ -171,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
             bool casts = shadows && mat.CastShadows && kind != MeshKind.Plane && _lightBox.Reaches(centre, radius);
             if (!seen && !casts) continue;
 
-            Matrix4x4 m = ToRlMatrix(world);
+            Matrix4x4 m = ToGlMatrix(world);
             var c = mat.Color;
             m.M41 = PackRgb(c);
             m.M42 = Math.Clamp(c.A, 0f, 1f);
@@ -212,28 +227,23 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShadowPass(int map)
     {
         var eye = _lightBox.Eye;
-        var lightCam = new Camera3D
-        {
-            Position = ToRl(eye),
-            Target = ToRl(_lightBox.Focus),
-            Up = ToRl(_lightBox.Up),
-            FovY = _lightBox.HalfSize * 2f,
-            Projection = CameraProjection.Orthographic,
-        };
-        BeginTextureMode(_maps[map].Target);
-        ClearBackground(RlColor.White);
-        Rlgl.SetClipPlanes(1.0, _lightBox.Depth * 2.0);
-        BeginMode3D(lightCam);
-        _mapViewProjection[map] = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var view = Matrix4x4.CreateLookAt(ToGl(eye), ToGl(_lightBox.Focus), ToGl(_lightBox.Up));
+        _mapViewProjection[map] = view * GlMath.Orthographic(_lightBox.HalfSize, _lightBox.HalfSize, 1f, _lightBox.Depth * 2f);
         _mapBox[map] = _lightBox;
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _maps[map].Framebuffer);
+        _gl.Viewport(0, 0, (uint)ShadowMapSize, (uint)ShadowMapSize);
+        _gl.DepthMask(true);
+        _gl.Enable(EnableCap.DepthTest);
+        _gl.DepthFunc(DepthFunction.Lequal);
+        _gl.Clear(ClearBufferMask.DepthBufferBit);
         // Back faces into the map: the lit side then never shadows itself.
-        Rlgl.SetCullFace(0);
+        _gl.Enable(EnableCap.CullFace);
+        _gl.CullFace(TriangleFace.Front);
         _shaders.BeginDepth(_mapViewProjection[map]);
-        _stats.DrawCalls += _casters.Draw();
-        Rlgl.DisableShader();
-        Rlgl.SetCullFace(1);
-        EndMode3D();
-        EndTextureMode();
+        _stats.DrawCalls += GlCasters.Draw(_gl, _casters);
+        _gl.CullFace(TriangleFace.Back);
+        _gl.Disable(EnableCap.DepthTest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     private void SetFrameUniforms(RenderScene scene, DirectionalLight? sun, in FrameView view, Vector3 lightDir, bool shadows)
@@ -242,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
         Vector3 lightColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
         Vector3 sky = sun != null ? Rgb(sun.AmbientColor) : new Vector3(0.6f);
         Vector3 ground = sun != null ? Rgb(sun.GroundAmbientColor) : new Vector3(0.45f);
-        _shaders.SetFrame(ToRl(lightDir), lightColor, sky, ground, ToRl(view.Position), Rgb(fog.Color), fog.Enabled ? fog.Density : 0f);
+        _shaders.SetFrame(ToGl(lightDir), lightColor, sky, ground, ToGl(view.Position), Rgb(fog.Color), fog.Enabled ? fog.Density : 0f);
         _shaders.SetShadow(shadows, _mapViewProjection[_front], _maps[_front].DepthTexture, 1f / ShadowMapSize, sun?.ShadowStrength ?? 0f);
     }
 
@@ -255,7 +265,7 @@ public sealed class SceneRenderer : IDisposable
             var b = batches[i];
             if (b.Transparent != transparent || b.Count == 0) continue;
             var mesh = b.Far ? _meshes.Far(b.Kind) : _meshes[b.Kind];
-            DrawMeshInstanced(mesh, _shaders.LitMaterial, b.Items, b.Count);
+            _meshes.DrawInstanced(mesh, b.Items, b.Count);
             _stats.DrawCalls++;
             _stats.Triangles += mesh.TriangleCount * b.Count;
             any = true;
@@ -263,15 +273,21 @@ public sealed class SceneRenderer : IDisposable
         return any;
     }
 
-    private static void DrawBackground(RenderScene scene, Camera camera, in FrameView view)
+    private void Clear(Color c)
+    {
+        _gl.DepthMask(true);
+        _gl.ClearColor(c.R, c.G, c.B, 1f);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+    }
+
+    private void DrawBackground(RenderScene scene, Camera camera, in FrameView view, int width, int height)
     {
         if (camera.Clear == CameraClear.SolidColor)
         {
-            ClearBackground(ToRl(camera.BackgroundColor));
+            Clear(camera.BackgroundColor);
             return;
         }
-        var horizon = ToRl(scene.HorizonColor);
-        ClearBackground(horizon);
+        Clear(scene.HorizonColor);
         // The horizon sits where a level line of sight meets the screen; the sky darkens above it.
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         var level = new Vector3(forward.X, 0f, forward.Z);
@@ -283,21 +299,16 @@ public sealed class SceneRenderer : IDisposable
         float topElevation = pitchUp + view.FieldOfView * 0.5f;
         var top = Color.Lerp(scene.HorizonColor, scene.SkyColor, topElevation / 50f);
         int h = (int)MathF.Min(horizonY, view.ScreenSize.Y);
-        DrawRectangleGradientV(0, 0, (int)view.ScreenSize.X, h, ToRl(top), horizon);
+        _painter.Begin(width, height);
+        _painter.RectGradientV(new ScreenRect(0, 0, (int)view.ScreenSize.X, h), top, scene.HorizonColor);
+        _painter.End();
     }
 
-    private static Camera3D ToCamera3D(in FrameView view)
+    private static Matrix4x4 ViewMatrix(in FrameView view)
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
-        return new Camera3D
-        {
-            Position = ToRl(view.Position),
-            Target = ToRl(view.Position + forward),
-            Up = ToRl(up),
-            FovY = view.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        return Matrix4x4.CreateLookAt(ToGl(view.Position), ToGl(view.Position + forward), ToGl(up));
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -306,7 +317,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _maps[0].Dispose();
         _maps[1].Dispose();
-        _casters.Dispose();
+        GlCasters.Dispose(_gl, _casters);
         _shaders.Dispose();
         _meshes.Dispose();
     }

@@ -4,7 +4,7 @@ using Squadfall.Engine.Desktop;
 
 namespace Squadfall.App.Tests.Rendering;
 
-public class RaylibConvertTests
+public class GlConvertTests
 {
     public static TheoryData<Vector3, Vector3, Vector3> Placements => new()
     {
@@ -20,14 +20,14 @@ public class RaylibConvertTests
     {
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler)) * Matrix4x4.CreateTranslation(position);
 
-        var raylib = RaylibConvert.ToRlMatrix(world);
+        var gl = GlConvert.ToGlMatrix(world);
 
         var local = new Vector3(0.3f, -0.7f, 0.9f);
-        // Raylib's layout is the transpose: it multiplies column vectors.
-        var drawn = Vector3.Transform(RaylibConvert.ToRl(local), Matrix4x4.Transpose(raylib));
-        var expected = RaylibConvert.ToRl(Vector3.Transform(local, world));
+        // The drawing layout is the transpose: it multiplies column vectors.
+        var drawn = Vector3.Transform(GlConvert.ToGl(local), Matrix4x4.Transpose(gl));
+        var expected = GlConvert.ToGl(Vector3.Transform(local, world));
         Assert.True(Vector3.Distance(expected, drawn) < 1e-4f, $"{drawn} instead of {expected}");
-        Assert.True(raylib.GetDeterminant() > 0f);
+        Assert.True(gl.GetDeterminant() > 0f);
     }
 
     [Theory]
@@ -38,10 +38,10 @@ public class RaylibConvertTests
     {
         var c = new Color(r, g, b);
 
-        uint packed = (uint)RaylibConvert.PackRgb(c);
+        uint packed = (uint)GlConvert.PackRgb(c);
 
-        Assert.Equal(RaylibConvert.Byte(r), (byte)(packed >> 16));
-        Assert.Equal(RaylibConvert.Byte(g), (byte)(packed >> 8));
-        Assert.Equal(RaylibConvert.Byte(b), (byte)packed);
+        Assert.Equal(GlConvert.Byte(r), (byte)(packed >> 16));
+        Assert.Equal(GlConvert.Byte(g), (byte)(packed >> 8));
+        Assert.Equal(GlConvert.Byte(b), (byte)packed);
     }
 }
