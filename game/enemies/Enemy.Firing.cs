@@ -9,11 +9,11 @@ public sealed partial class Enemy
     private static readonly Vector3 ShakeStrength = new(-10f, 0f, 0f);
     private Action? _shakeDone;
 
-    private IEnumerator fire()
+    protected override IEnumerator Fire()
     {
         while (true)
         {
-            if (soldier.IsSet() && SquadCounters.IsReady(W.Prefs) && !Dead && SoldierCount() > 0) Shoot(soldier);
+            if (MayFire) Shoot(soldier!);
             // A pause of 0 or less still waits one frame.
             yield return Wait.Seconds(W.Random.Range(GunPower - 0.05f, GunPower + 0.02f));
         }
@@ -21,7 +21,7 @@ public sealed partial class Enemy
 
     private void Shoot(GameObject target)
     {
-        EnemySteps.ShowShooting(anim);
+        Poses.ShowShooting(Anim);
 
         // The next shot cuts a running shake short, so under fast fire the enemy stops turning.
         shootingAnim = true;

@@ -9,73 +9,38 @@ namespace Squadfall.Game;
 /// A defender that fires shots pushed down its barrel with no target, or with <see cref="Machine"/> a burst whose
 /// every third shot is a homing rocket. Its health and pace are the template's, whatever the stored difficulty.
 /// </summary>
-public sealed class EnemyBonus : Behaviour
+public sealed class EnemyBonus : EnemyFighter
 {
-    public GameObject? soldier;
-    public GameObject? SoldierParent;
-    public GameObject? Gun;
-    private Level? level;
-    public float Healt = 3f;
     public Slider? healtybar;
-    public float GunPower = 1f;
     public float BulletDestroyTime = 2.5f;
-    public int BulletSpeed = 40;
-    public int BonusGold;
-    public bool Dead;
     public bool Machine;
-    public GameObject? Bullet;
-    public GameObject? BulletSpawnPos;
-    private Animator? anim;
-    public ParticleEffect? BulletSmokePartical;
-    private int randomsoldierfind;
 
-    protected override void OnStart()
-    {
-        EnemySteps.FillBar(healtybar, Healt);
-        anim = GetComponent<Animator>();
-        anim?.SetBool(AnimParams.Idle, true);
-        level = W.FindObjectOfType<Level>();
-        W.Prefs.SetInt(Keys.DestroySoldier, 0);
-        StartRoutine(fire());
-    }
+    protected override Slider? Bar => healtybar;
 
-    protected override void OnUpdate()
-    {
-        if (SquadCounters.IsReady(W.Prefs) && !soldier.IsSet() && EnemySteps.ChildCount(SoldierParent) > 0)
-        {
-            soldier = EnemySteps.Pick(W, SoldierParent!, out randomsoldierfind);
-            if (EnemySteps.IsDown(soldier)) soldier = EnemySteps.Pick(W, SoldierParent!, out randomsoldierfind);
-        }
-
-        if (soldier.IsSet() && !Dead) EnemySteps.Face(Transform, Gun, soldier);
-        else if (!soldier.IsSet()) EnemySteps.ShowWaiting(anim);
-    }
-
-    private IEnumerator fire()
+    protected override IEnumerator Fire()
     {
         int shots = 0;
         while (true)
         {
-            if (soldier.IsSet() && SquadCounters.IsReady(W.Prefs) && !Dead && EnemySteps.ChildCount(SoldierParent) > 0)
+            if (MayFire)
             {
-                EnemySteps.ShowShooting(anim);
+                Poses.ShowShooting(Anim);
                 if (Bullet != null)
                 {
-                    var copy = EnemySteps.Fire(W, Bullet, BulletSpawnPos, Transform, BulletDestroyTime);
+                    var copy = BulletLaunch.Copy(W, Bullet, BulletSpawnPos, Transform, BulletDestroyTime);
                     if (!Machine)
                     {
-                        EnemySteps.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
+                        BulletLaunch.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
                     }
                     else if (++shots % 3 != 0)
                     {
                         float r = W.Random.Range(0.3f, 0.8f);
-                        EnemySteps.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
+                        BulletLaunch.Push(copy, BulletSpawnPos, Transform, BulletSpeed);
                         copy.Transform.Position += new Vector3(r, r, r);
                     }
-                    else if (copy.GetComponent<Rocket>() is { } rocket)
+                    else
                     {
-                        rocket.target = soldier;
-                        rocket.BulletSpeed = BulletSpeed;
+                        BulletLaunch.HomeRocket(copy, soldier, BulletSpeed);
                     }
                 }
                 if (BulletSmokePartical.IsSet()) BulletSmokePartical.Play();
@@ -84,27 +49,10 @@ public sealed class EnemyBonus : Behaviour
         }
     }
 
-    protected override void OnContactBegin(Collision collision)
+    protected override void TakeHit(GameObject bullet)
     {
-        var other = collision.GameObject;
-        if (other.CompareTag(Tags.Bullet))
-        {
-            Healt = EnemySteps.TakeHit(W, other, Healt, healtybar);
-            W.Log.Info("GUN POWER:" + W.Prefs.GetFloat(Keys.GunPower).ToString(CultureInfo.InvariantCulture));
-            EnemySteps.LogHealth(W, Healt);
-            if (Healt <= 0f && !Dead)
-            {
-                Dead = true;
-                EnemySteps.DieByBullets(W, GameObject, BonusGold, level, anim, clearShoot: true);
-            }
-        }
-        else if (other.CompareTag(Tags.Rocet))
-        {
-            EnemySteps.PayGold(W.Prefs, BonusGold);
-            W.Destroy(GameObject);
-        }
+        Healt = TakeHit(bullet, 0f);
+        W.Log.Info("GUN POWER:" + W.Prefs.GetFloat(Keys.GunPower).ToString(CultureInfo.InvariantCulture));
+        LogHealth();
     }
-
-    /// <summary>Hands back the soldier that the enemy's trigger noticed.</summary>
-    public GameObject? NewSoldier() => GetComponentInChildren<SoldierTrigger>()?.Col;
 }

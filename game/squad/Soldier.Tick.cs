@@ -36,7 +36,7 @@ public sealed partial class Soldier
         {
             Transform.LookAt(enemyPos);
             if (Gun.IsSet()) Gun.Transform.LookAt(enemyPos);
-            StrongSoldierSteps.RunAt(Transform, Clock, anim, enemyPos);
+            SquadSteps.RunAt(Transform, Clock, anim, enemyPos);
         }
         else if (d <= FireRange && OnlyOneShoot)
         {
@@ -48,7 +48,7 @@ public sealed partial class Soldier
 
     private void March()
     {
-        if (!StrongSoldierSteps.MarchArrived(W, Transform, Clock, anim, Target!)) return;
+        if (!SquadSteps.MarchArrived(W, Transform, Clock, anim, Target!)) return;
         _arrived = true;
         _place.Arrived();
         AimateShoot();
@@ -92,10 +92,10 @@ public sealed partial class Soldier
         Target = null;
         targetNull = false;
         OnlyOneShoot = false;
-        StrongSoldierSteps.HoldStill(rb);
+        SquadSteps.HoldStill(rb);
         OnlyMove = true;
         EnemyFollow = true;
-        StrongSoldierSteps.ShowShooting(anim);
+        Poses.ShowShooting(anim);
         StartFire();
         return false;
     }

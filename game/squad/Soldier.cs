@@ -63,7 +63,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         Mayinparent = W.FindWithTag(Tags.Mayin);
 
         Healt += prefs.GetFloat(Keys.SoldierHealty);
-        StrongSoldierSteps.FillBar(HealtBar, Healt);
+        SquadSteps.FillBar(HealtBar, Healt);
 
         spawn = prefs.GetInt(Keys.Spawn);
         if (spawn < EnemyCount())
@@ -76,7 +76,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         prefs.SetInt(Keys.Spawn, spawn);
 
         // Until the parachute opens the soldier passes through everything.
-        StrongSoldierSteps.SetTrigger(GameObject, true);
+        SquadSteps.SetTrigger(GameObject, true);
 
         Target = W.Find(Names.PositionMarker(spawn));
         if (!Target.IsSet())
@@ -102,7 +102,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         finalScale = Transform.LocalScale;
         Transform.LocalScale = finalScale * 1.75f;
         Transform.TweenLocalScale(finalScale, 1.75f).SetEase(Ease.InSine);
-        StrongSoldierSteps.OpenParachute(GameObject);
+        SquadSteps.OpenParachute(GameObject);
         StartRoutine(FirstMove(movespeed));
     }
 
@@ -130,11 +130,11 @@ public sealed partial class Soldier : Behaviour, IMineVictim
 
         if (other.CompareTag(Tags.EnemyBullet))
         {
-            Healt = StrongSoldierSteps.TakeHit(W, other, Healt, HealtBar);
+            Healt = SquadSteps.TakeHit(W, other, Healt, HealtBar);
             if (Healt <= 0f && !dead)
             {
                 dead = true;
-                StrongSoldierSteps.DieByBullets(W, GameObject, rb, anim);
+                SquadSteps.DieByBullets(W, GameObject, rb, anim);
             }
             TakeDamage();
         }
@@ -195,7 +195,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
         }
     }
 
-    private void DeathSteps() => StrongSoldierSteps.DeathSteps(W, GameObject, anim);
+    private void DeathSteps() => SquadSteps.DeathSteps(W, GameObject, anim);
 
     /// <summary>Forgets the random re-targeting and hands back the enemy that the soldier's trigger noticed.</summary>
     public GameObject? NewEnemy()
@@ -207,7 +207,7 @@ public sealed partial class Soldier : Behaviour, IMineVictim
     /// <summary>Shakes the main camera when it carries the camera control.</summary>
     private void ShakeCamera() => W.FindWithTag(Tags.MainCamera)?.GetComponent<CameraControl>()?.ShakeCamera();
 
-    private GameObject? Parachute() => StrongSoldierSteps.Parachute(Transform);
+    private GameObject? Parachute() => SquadSteps.Parachute(Transform);
 
     private int EnemyCount() => Enemyparent.IsSet() ? Enemyparent.Transform.ChildCount : 0;
 

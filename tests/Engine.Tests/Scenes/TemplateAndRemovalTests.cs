@@ -74,6 +74,56 @@ public class TemplateAndRemovalTests
         Assert.Null(template.World);
     }
 
+    /// <summary>A family core: public and private fields declared on an abstract base, one more on the kind.</summary>
+    private abstract class Fighter : Behaviour
+    {
+        public Fighter? Self;
+        private GameObject? _holster;
+        private float _speed = 1f;
+
+        public GameObject? Holster => _holster;
+        public float Speed => _speed;
+
+        public void Arm(GameObject? holster, float speed) => (_holster, _speed) = (holster, speed);
+    }
+
+    private sealed class Rifleman : Fighter
+    {
+        public int Rounds;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FieldsDeclaredOnABaseClass_AreCopiedAndRemapped_InFreshAndRecycledCopies(bool pooled)
+    {
+        var t = new TestWorld();
+        var outside = t.World.CreateObject("Outside");
+        var template = new GameObject("Rifleman") { PoolCopies = pooled };
+        var kind = template.AddComponent(new Rifleman { Rounds = 3 });
+        kind.Self = kind;
+        kind.Arm(outside, 7f);
+
+        var copy = t.World.Instantiate(template);
+        if (pooled)
+        {
+            // A recycled copy is set back from the template, base fields included.
+            var used = copy.GetComponent<Rifleman>()!;
+            used.Self = null;
+            used.Arm(null, 0f);
+            used.Rounds = 0;
+            t.World.Destroy(copy);
+            t.Step();
+            Assert.Same(copy, t.World.Instantiate(template));
+        }
+
+        var r = copy.GetComponent<Rifleman>()!;
+        Assert.NotSame(kind, r);
+        Assert.Same(r, r.Self);
+        Assert.Same(outside, r.Holster);
+        Assert.Equal((7f, 3), (r.Speed, r.Rounds));
+    }
+
     [Fact]
     public void Removal_MakesReferencesUnsetAtOnce_AndTearsDownAtTheEndOfTheFrame()
     {
