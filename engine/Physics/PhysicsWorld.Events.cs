@@ -98,23 +98,21 @@ public sealed partial class PhysicsWorld
         }
         if (_liveTriggers.Count == 0) return;
         var tree = _jitter!.DynamicTree;
-        if ((long)_liveTriggers.Count * TriggerQueriesPerPairWalk < tree.HashSetInfo.TotalSize)
+        var sink = new LayerSink(_overlapCandidates);
+        bool queryAll = (long)_liveTriggers.Count * TriggerQueriesPerPairWalk < tree.HashSetInfo.TotalSize;
+        if (!queryAll) tree.EnumerateOverlaps(_triggerCandidate);
+        for (int i = 0; i < _liveTriggers.Count; i++)
         {
-            var sink = new LayerSink(_overlapCandidates);
-            for (int i = 0; i < _liveTriggers.Count; i++)
-            {
-                var shapeT = _liveTriggers[i].Shape!;
-                _overlapCandidates.Clear();
-                sink.Meets = _layerMatrix[shapeT.Layer];
-                tree.Query(ref sink, shapeT.WorldBoundingBox);
-                for (int k = 0; k < _overlapCandidates.Count; k++) TriggerCandidate(shapeT, _overlapCandidates[k]);
-            }
+            var shapeT = _liveTriggers[i].Shape!;
+            // A trigger on a layer that meets itself has no pairs with bodies that are not dynamic in the table (see
+            // KeepsPair): it asks the tree itself.
+            if (!queryAll && !SelfMeeting(shapeT.Layer)) continue;
             _overlapCandidates.Clear();
+            sink.Meets = _layerMatrix[shapeT.Layer];
+            tree.Query(ref sink, shapeT.WorldBoundingBox);
+            for (int k = 0; k < _overlapCandidates.Count; k++) TriggerCandidate(shapeT, _overlapCandidates[k]);
         }
-        else
-        {
-            tree.EnumerateOverlaps(_triggerCandidate);
-        }
+        _overlapCandidates.Clear();
         var triggers = CollectionsMarshal.AsSpan(_triggers);
         var keys = SortKeys(triggers.Length);
         // By the leading collider, then the other: ids are never negative.

@@ -74,7 +74,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Jitter's candidate pairs, which both its contacts and the engine's trigger pass start from: never two shapes of
     /// one body, never layers that do not meet, and only pairs that can make an event at all: a trigger with a rigid
-    /// body on one side, or two solids with a dynamic body on one side. Fewer candidates make every step cheaper, and
+    /// body on one side, or two solids with a dynamic body on one side. A trigger on a layer that meets itself keeps
+    /// only its pairs with dynamic bodies here and queries the tree for the rest. Fewer candidates make every step cheaper, and
     /// units crowded on one spot do not make a pair of every two of them. A body that changes its motion type is
     /// sorted in again (<see cref="MotionTypeChanged"/>).
     /// </summary>
@@ -84,9 +85,20 @@ public sealed partial class PhysicsWorld
         var bodyA = sa.RigidBody;
         var bodyB = sb.RigidBody;
         if (bodyA == bodyB || !LayersMeet(sa.Layer, sb.Layer)) return false;
-        if (sa.IsTrigger || sb.IsTrigger) return bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static;
-        return bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
+        var motionA = bodyA.MotionType;
+        var motionB = bodyB.MotionType;
+        if (sa.IsTrigger || sb.IsTrigger)
+        {
+            if (motionA == MotionType.Dynamic || motionB == MotionType.Dynamic) return true;
+            // Triggers on a layer that meets itself (a swarm of bullets on one layer, say) would pair with each other by
+            // the thousand, each pair walked in every step: they find what they touch by their own query instead.
+            if ((sa.IsTrigger && SelfMeeting(sa.Layer)) || (sb.IsTrigger && SelfMeeting(sb.Layer))) return false;
+            return motionA != MotionType.Static || motionB != MotionType.Static;
+        }
+        return motionA == MotionType.Dynamic || motionB == MotionType.Dynamic;
     }
+
+    private bool SelfMeeting(int layer) => (_layerMatrix[layer] & (1u << layer)) != 0;
 
     /// <summary>A body turned kinematic or dynamic: its candidate pairs are found again under the new type.</summary>
     internal void MotionTypeChanged(Rigidbody rb)
