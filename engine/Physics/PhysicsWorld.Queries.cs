@@ -20,23 +20,42 @@ public sealed partial class PhysicsWorld
     /// the origin is not hit (a shot from inside the shooter's own capsule passes out of it).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        int layerMask = DefaultLayers, bool hitTriggers = false) =>
+        Raycast(origin, direction, maxDistance, out hit, null, layerMask, hitTriggers);
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>, passing through every collider for
+    /// which <paramref name="passes"/> is true: the nearest of the others. Asking for one hit is far cheaper than
+    /// sorting every hit along the ray when it crosses a crowd.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Func<Collider, bool>? passes,
         int layerMask = DefaultLayers, bool hitTriggers = false)
     {
         hit = default;
         if (!TryStartRay(direction, maxDistance, out Vector3 dir)) return false;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        var tree = _jitter!.DynamicTree;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, dir, _rayFilter, _rayResultFilter, out var proxy, out var normal, out float lambda)
-            : tree.RayCast(origin, dir, maxDistance, _rayFilter, _rayResultFilter, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
-        return true;
+        _queryPasses = passes;
+        try
+        {
+            var tree = _jitter!.DynamicTree;
+            bool found = float.IsPositiveInfinity(maxDistance)
+                ? tree.RayCast(origin, dir, _rayFilter, _rayResultFilter, out var proxy, out var normal, out float lambda)
+                : tree.RayCast(origin, dir, maxDistance, _rayFilter, _rayResultFilter, out proxy, out normal, out lambda);
+            if (!found || proxy is not ColliderShape shape) return false;
+            hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
+            return true;
+        }
+        finally
+        {
+            _queryPasses = null;
+        }
     }
 
+    private Func<Collider, bool>? _queryPasses;
+
     /// <summary>
-    /// Every collider along a ray within <paramref name="maxDistance"/>, nearest first, as <see cref="Raycast"/>
+    /// Every collider along a ray within <paramref name="maxDistance"/>, nearest first, as <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>
     /// selects them. <paramref name="results"/> is cleared first; returns the number of hits.
     /// </summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
@@ -144,7 +163,7 @@ public sealed partial class PhysicsWorld
         c.Registered && c.IsLive && (layerMask & (1 << c.Layer)) != 0 && (triggers || !c.IsTrigger);
 
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape && Accepts(shape.Collider, _queryMask, _queryTriggers);
+        proxy is ColliderShape shape && Accepts(shape.Collider, _queryMask, _queryTriggers) && _queryPasses?.Invoke(shape.Collider) != true;
 
     private static bool AcceptsRayResult(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 }

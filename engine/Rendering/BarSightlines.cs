@@ -16,8 +16,12 @@ public sealed class BarSightlines : Behaviour
     /// <summary>A hit this close to the bar is the bar's own surroundings (the head under it), not a wall.</summary>
     public float NearBar = 0.35f;
 
-    private readonly List<RaycastHit> _hits = new();
+    private readonly Func<Collider, bool> _passes;
+    private Transform? _unit;
     private int _next;
+
+    /// <summary>A sightline checker; put it on any object of the scene.</summary>
+    public BarSightlines() => _passes = Passes;
 
     /// <inheritdoc />
     public override bool RunsWhilePaused => true;
@@ -50,17 +54,15 @@ public sealed class BarSightlines : Behaviour
         Vector3 to = bar.WorldPosition - eye;
         float distance = to.Length();
         if (!(distance > NearBar)) return false;
-        int count = W.Physics.RaycastAll(eye, to / distance, distance - NearBar, _hits);
-        var unit = UnitOf(bar.Transform);
-        for (int i = 0; i < count; i++)
-        {
-            var hit = _hits[i];
-            if (hit.Rigidbody is { IsKinematic: false }) continue;
-            if (hit.GameObject.Transform.IsChildOf(unit)) continue;
-            return true;
-        }
-        return false;
+        _unit = UnitOf(bar.Transform);
+        // The nearest hit that counts is enough: a ray into a crowd crosses hundreds of bodies.
+        bool blocked = W.Physics.Raycast(eye, to / distance, distance - NearBar, out _, _passes);
+        _unit = null;
+        return blocked;
     }
+
+    private bool Passes(Collider c) =>
+        c.AttachedRigidbody is { IsKinematic: false } || (_unit != null && c.GameObject.Transform.IsChildOf(_unit));
 
     private static Transform UnitOf(Transform bar)
     {
