@@ -37,6 +37,22 @@ public static class StrongSoldierTemplates
         _ => "Veteran",
     };
 
+    /// <summary>One line of what a kind does in the fight, for its unlock announcement.</summary>
+    public static string Describe(Kind kind) => kind switch
+    {
+        Kind.Ranger => "Heavier kit and a scoped rifle: every shot homes in.",
+        Kind.MachineGunner => "A belt-fed gun: a hail of rounds, every third one homing.",
+        Kind.Rocketeer => "Rockets that burst among the defenders; enemy rockets pass him.",
+        Kind.Commando => "Homing rockets: every shot seeks out its target.",
+        _ => "Tough as old boots, with a fast-firing rifle.",
+    };
+
+    /// <summary>The kind of a kind index; an index out of range wraps.</summary>
+    public static Kind KindAt(int index) => At(index);
+
+    /// <summary>The shoulder patch colour of a kind index, as on the unlock card.</summary>
+    public static Color PatchColor(int index) => Patch[((index % Patch.Length) + Patch.Length) % Patch.Length];
+
     /// <summary>The template dropped for a kind index; an index out of range wraps.</summary>
     public static GameObject Template(int index) => Build(At(index), index, play: true);
 

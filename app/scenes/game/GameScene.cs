@@ -59,6 +59,8 @@ public static class GameScene
         ButtonController? buttons = null;
         var hud = Hud.Build(w, () => manager!, () => buttons!);
 
+        UnlockNews.Build(w, hud.StartPanel, hud.UnlockLine, stand.Figures);
+
         var registry = w.CreateObject("Soldier Registry").AddComponent(new Soldiers());
         FillRegistry(w, registry);
 

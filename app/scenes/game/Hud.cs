@@ -34,6 +34,7 @@ internal sealed class Hud
     public Transform WinPercentSpot = null!;
     public Transform UpgradePercentSpot = null!;
     public Slider UnlockSlider = null!;
+    public TextLabel UnlockLine = null!;
 
     public GameObject Root = null!;
 
@@ -161,7 +162,7 @@ internal sealed class Hud
         h.GunPercent = Label(w, spot, "Gun Percent", "0%", Vector2.Zero, Vector2.Zero, Vector2.Zero, 84f, Text, bold: true, tag: Tags.GunPercent);
         h.GunPercent.GameObject.GetComponent<UiRect>()!.Stretch();
         var radial = Group(w, card, "Radial", new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(120f, -40f), Tags.Radial);
-        Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(460f, 110f), new Vector2(105f, 0f), 36f, Gold, bold: true);
+        h.UnlockLine = Label(w, radial, "Radial Text", "NEW SOLDIER UNLOCKED!", new Vector2(0.5f, 0.5f), new Vector2(460f, 110f), new Vector2(105f, 0f), 36f, Gold, bold: true);
 
         // Both gold offers play a rewarded ad first; the game manager shows them only while one is loaded.
         var row = Group(w, card, "Win Buttons", new Vector2(0.5f, 0f), new Vector2(910f, 120f), new Vector2(0f, 110f));
@@ -204,6 +205,8 @@ internal sealed class Hud
         h.UnlockSlider = slider;
         h.Button10Percent = UiKit.Button(w, progress, "Plus 10", "+10%", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Blue, () => buttons().Percent10(), 32f).GameObject;
         h.OpenButton = UiKit.Button(w, progress, "Unlock", "UNLOCK!", new Vector2(0.5f, 0f), new Vector2(250f, 64f), new Vector2(0f, 44f), Gold, () => buttons().OpenSoldierNow(), 32f).GameObject;
+        // White on gold did not read: dark letters, no shadow.
+        if (h.OpenButton.GetComponent<Button>()!.Label is { } unlockText) (unlockText.Color, unlockText.Shadow) = (Ink, false);
     }
 
     private static Color Hex(string s) => Color.FromHex(s);
