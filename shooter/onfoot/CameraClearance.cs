@@ -21,6 +21,14 @@ public sealed class CameraClearance : Behaviour
 
     private readonly List<RaycastHit> _hits = new();
 
+    /// <summary>
+    /// The figure the camera looks over (the soldier's body): when a wall pulls the lens closer than
+    /// <see cref="hideWithin"/> to the pivot, the lens would sit inside his head, so the figure is not drawn then.
+    /// </summary>
+    public Transform? hideWhenClose;
+    public float hideWithin = 0.8f;
+    private readonly List<MeshRenderer> _hidden = new();
+
     // The camera's place is final after the soldier's late tick; the IK pass comes after every late tick.
     protected override void OnIKPass(int layer) => Apply();
 
@@ -39,16 +47,42 @@ public sealed class CameraClearance : Behaviour
         if (!(length > 1e-4f) || !float.IsFinite(length))
         {
             Transform.LocalPosition = Vector3.Zero;
+            ShowFigure(length >= hideWithin);
             return;
         }
         var dir = path / length;
         if (Nearest(from, dir, length + margin) is float distance)
         {
-            Transform.Position = from + dir * MathF.Max(0f, distance - margin);
+            float at = MathF.Max(0f, distance - margin);
+            Transform.Position = from + dir * at;
+            ShowFigure(at >= hideWithin);
         }
         else
         {
             Transform.LocalPosition = Vector3.Zero;
+            ShowFigure(length >= hideWithin);
+        }
+    }
+
+    /// <summary>Whether the figure is hidden because the lens is too close to it.</summary>
+    public bool FigureHidden { get; private set; }
+
+    private void ShowFigure(bool show)
+    {
+        if (hideWhenClose == null || show != FigureHidden) return;
+        FigureHidden = !show;
+        if (show)
+        {
+            foreach (var r in _hidden) if (r.IsSet()) r.Visible = true;
+            _hidden.Clear();
+            return;
+        }
+        hideWhenClose.GameObject.GetComponentsInChildren(_hidden, includeInactive: true);
+        // Only what is drawn now is hidden, and only that is shown again.
+        for (int i = _hidden.Count - 1; i >= 0; i--)
+        {
+            if (!_hidden[i].Visible) _hidden.RemoveAt(i);
+            else _hidden[i].Visible = false;
         }
     }
 

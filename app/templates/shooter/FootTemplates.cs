@@ -46,7 +46,7 @@ public static class FootTemplates
         var lens = Node(holder, "Camera", Vector3.Zero);
         lens.Tag = Tags.MainCamera;
         WideFraming.On(lens.AddComponent(new Camera { FieldOfView = 62f, Depth = 5, Near = 0.08f, Far = 500f }));
-        lens.AddComponent(new CameraClearance { pivot = spinner.Transform });
+        lens.AddComponent(new CameraClearance { pivot = spinner.Transform, hideWhenClose = body.Body.Transform });
         var aimPoint = Node(holder, "Aim Point", new Vector3(0f, 0f, 35f));
 
         var soldier = root.AddComponent(new SoldierController

@@ -50,4 +50,28 @@ public sealed class ShotOriginTests
         // The shot that was seen leaves forwards, from in front of the wall.
         Assert.True(soldier.LastShotHit is { } hit && hit.GameObject == target && hit.Point.Z > 9f);
     }
+
+    // Pulled in that far the lens would be inside his head: his figure is not drawn until there is room again.
+    [Fact]
+    public void AWallRightBehindHim_HidesHisFigure_UntilTheLensHasRoomAgain()
+    {
+        var t = new TestWorld();
+        var w = t.World;
+        w.RethrowHookErrors = true;
+        var display = new SoldierDisplay(Label(w, "Health"), Label(w, "Max"), Label(w, "Current"), []);
+        var soldier = FootTemplates.Soldier(w, Vector3.Zero, 0f, display);
+        var head = soldier.Transform.Find("Body")!.GameObject.GetComponentsInChildren<MeshRenderer>();
+        t.Step(2);
+        Assert.All(head, r => Assert.True(r.Visible));
+
+        var wall = w.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, -0.6f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(8f, 4f, 0.5f) });
+        t.Step(2);
+        Assert.All(head, r => Assert.False(r.Visible));
+
+        w.Destroy(wall);
+        t.Step(2);
+        Assert.All(head, r => Assert.True(r.Visible));
+    }
 }
