@@ -61,8 +61,7 @@ internal sealed unsafe class GlBatch3D : IDisposable
         gl.EnableVertexAttribArray(2);
         gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)20);
         gl.BindVertexArray(0);
-        uint white = 0xFFFFFFFF;
-        White = GlTexture.Create(gl, 1, 1, &white, mipmaps: false);
+        White = GlTexture.Create(gl, 1, 1, [[255, 255, 255, 255]]);
     }
 
     /// <summary>A plain white texel, for untextured shapes.</summary>

@@ -49,15 +49,18 @@ internal sealed unsafe class GlPainter2D : IPainter2D, IDisposable
     private readonly Vector2 _whiteUv;
     private readonly Vertex[] _vertices = new Vertex[Capacity];
     private readonly GlFont _regular, _bold;
+    private readonly int _textureWidth, _textureHeight;
     private int _count;
     private uint _texture;
     private int _height;
 
-    public GlPainter2D(GL gl, GlFont regular, GlFont bold)
+    public GlPainter2D(GL gl, UiTexturePixels ui)
     {
         _gl = gl;
-        _regular = regular;
-        _bold = bold;
+        _regular = ui.Regular;
+        _bold = ui.Bold;
+        _textureWidth = ui.Width;
+        _textureHeight = ui.Height;
         _shader = new GlShader(gl, VertexSource, FragmentSource);
         _projection = _shader.Uniform("projection");
         _vao = gl.GenVertexArray();
@@ -72,7 +75,8 @@ internal sealed unsafe class GlPainter2D : IPainter2D, IDisposable
         gl.EnableVertexAttribArray(2);
         gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)16);
         gl.BindVertexArray(0);
-        _white = GlFont.Upload(gl, regular, bold, out _whiteUv);
+        _white = ui.Upload(gl);
+        _whiteUv = ui.WhiteUv;
         _texture = _white;
     }
 
@@ -341,7 +345,7 @@ internal sealed unsafe class GlPainter2D : IPainter2D, IDisposable
         if ((rgba >> 24) == 0 || text.IsEmpty) return;
         var atlas = font.Atlas;
         float k = size / atlas.PixelHeight;
-        float iw = 1f / font.TextureWidth, ih = 1f / font.TextureHeight;
+        float iw = 1f / _textureWidth, ih = 1f / _textureHeight;
         float baseline = at.Y + atlas.Ascent * k;
         float x = at.X;
         int previous = -1;
@@ -356,7 +360,7 @@ internal sealed unsafe class GlPainter2D : IPainter2D, IDisposable
             previous = cp;
             if (g.Width > 0 && g.Height > 0)
             {
-                Use(font.Texture, 6);
+                Use(_white, 6);
                 float x0 = x + g.OffsetX * k, y0 = baseline + g.OffsetY * k;
                 float x1 = x0 + g.Width * k, y1 = y0 + g.Height * k;
                 float u0 = g.X * iw, v0 = (font.Top + g.Y) * ih, u1 = (g.X + g.Width) * iw, v1 = (font.Top + g.Y + g.Height) * ih;
@@ -373,6 +377,7 @@ internal sealed unsafe class GlPainter2D : IPainter2D, IDisposable
 
     public void Dispose()
     {
+        _gl.DeleteTexture(_white);
         _gl.DeleteBuffer(_vbo);
         _gl.DeleteVertexArray(_vao);
         _shader.Dispose();

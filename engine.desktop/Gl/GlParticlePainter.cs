@@ -22,17 +22,18 @@ internal sealed unsafe class GlParticlePainter : IDisposable
         _batch = batch;
         // A soft round spot: white, its alpha falling from the middle to nothing at the edge.
         const int size = 64;
-        var pixels = new uint[size * size];
+        var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x - size / 2f) * (x - size / 2f) + (y - size / 2f) * (y - size / 2f)) / (size / 2f);
                 uint a = (uint)(Math.Clamp(1f - d, 0f, 1f) * 255f + 0.5f);
-                pixels[y * size + x] = 0x00FFFFFFu | (a << 24);
+                pixels[(y * size + x) * 4] = pixels[(y * size + x) * 4 + 1] = pixels[(y * size + x) * 4 + 2] = 255;
+                pixels[(y * size + x) * 4 + 3] = (byte)a;
             }
         }
-        fixed (uint* p = pixels) _soft = GlTexture.Create(gl, size, size, p, mipmaps: true);
+        _soft = GlTexture.Create(gl, size, size, UiTexturePixels.Mipmaps(pixels, size, size));
     }
 
     /// <summary>Call inside the 3D pass (after the scene's meshes).</summary>

@@ -59,6 +59,9 @@ public sealed unsafe class DesktopHost
             fail($"{reason}; run with --headless, or under xvfb-run");
             return NoDisplayExitCode;
         }
+        // The fonts bake while the window opens.
+        var problems = new List<string>();
+        var fonts = Task.Run(() => UiTexturePixels.Make(FontPath("DejaVuSans.ttf"), FontPath("DejaVuSans-Bold.ttf"), problems));
         GL? gl = null;
         string? failure = null;
         WindowOpenGuard.Run(() => gl = Open(out failure));
@@ -71,7 +74,7 @@ public sealed unsafe class DesktopHost
         DisplayProbe.ExitCleanlyIfTheDisplayIsLost();
         try
         {
-            return RunOpen(gl, world, start, fail);
+            return RunOpen(gl, fonts, problems, world, start, fail);
         }
         finally
         {
@@ -126,7 +129,7 @@ public sealed unsafe class DesktopHost
         SDL_Quit();
     }
 
-    private int RunOpen(GL gl, World world, Func<bool> start, Action<string> fail)
+    private int RunOpen(GL gl, Task<UiTexturePixels?> fonts, List<string> problems, World world, Func<bool> start, Action<string> fail)
     {
         SDL_SetWindowMinimumSize(_window, 320, 240);
         var settings = world.Services.Get<PlayerSettings>() ?? PlayerSettings.InMemory();
@@ -137,21 +140,21 @@ public sealed unsafe class DesktopHost
         var (width, height) = PixelSize();
         scene.ScreenSize = new(width, height);
 
-        using var regular = GlFont.Load(gl, FontPath("DejaVuSans.ttf"), world.Log);
-        using var boldFont = GlFont.Load(gl, FontPath("DejaVuSans-Bold.ttf"), world.Log);
-        if (regular == null && boldFont == null)
+        var ui = fonts.Result;
+        foreach (var problem in problems) world.Log.Error(problem);
+        if (ui == null)
         {
-            fail("the interface font could not be loaded");
+            fail("the interface fonts could not be read");
             return 1;
         }
-        using var painter = new GlPainter2D(gl, regular ?? boldFont!, boldFont ?? regular!);
+        using var painter = new GlPainter2D(gl, ui);
         using var renderer = new GlSceneRenderer(gl, painter);
         using var batch = new GlBatch3D(gl);
         using var particlePainter = new GlParticlePainter(gl, batch);
         using var soundLog = OpenSoundLog(world.Log);
         using var audio = new AudioPlayer(world.Log, soundLog);
         var overlay = new OverlayPainter();
-        var ui = new UiPainter(world.Log, _options.Sprites);
+        var uiPainter = new UiPainter(world.Log, _options.Sprites);
         var dev = new DevOverlay();
         var colliders = new GlColliderPainter(gl, batch);
         var particles = new ParticleSystem();
@@ -209,7 +212,7 @@ public sealed unsafe class DesktopHost
                 renderer.Draw(scene, width, height);
                 painter.Begin(width, height);
                 overlay.Draw(painter, scene, renderer.View);
-                ui.Draw(painter, world, scene.ScreenSize);
+                uiPainter.Draw(painter, world, scene.ScreenSize);
                 dev.DrawStats(painter, scene.ScreenSize, world, renderer.Stats, pacer, Times, particles.Count);
                 if (settings.ShowFrameTime) dev.DrawFrameTime(painter, scene.ScreenSize, pacer, Times);
                 painter.End();
