@@ -12,6 +12,7 @@ internal sealed unsafe class WindowKeeper
     private readonly PlayerSettings _settings;
     private readonly SDL_Window* _window;
     private bool _fullscreen;
+    private bool _borderless;
     private (int X, int Y) _windowedPosition;
     private (int W, int H) _windowedSize;
     private (int W, int H) _lastChosen;
@@ -101,11 +102,35 @@ internal sealed unsafe class WindowKeeper
             _windowedSize = Size();
             _windowedPosition = Position();
         }
-        // Fullscreen on the desktop's own mode: no mode switch, no flicker, nothing lost on the way back.
-        SDL_SetWindowFullscreenMode(_window, null);
-        SDL_SetWindowFullscreen(_window, on);
         _fullscreen = on;
-        if (!on)
+        if (_borderless)
+        {
+            // Leaving the stand-in below: borders back, then the windowed size and place.
+            SDL_SetWindowBordered(_window, true);
+            _borderless = false;
+        }
+        else
+        {
+            // Fullscreen on the desktop's own mode: no mode switch, no flicker, nothing lost on the way back.
+            SDL_SetWindowFullscreenMode(_window, null);
+            SDL_SetWindowFullscreen(_window, on);
+            SDL_SyncWindow(_window);
+        }
+        if (on)
+        {
+            var display = SDL_GetDisplayForWindow(_window);
+            SDL_Rect bounds;
+            if (display != 0 && SDL_GetDisplayBounds(display, &bounds) && Size() != (bounds.w, bounds.h))
+            {
+                // Without a window manager nobody answers the fullscreen request: cover the screen borderless instead.
+                SDL_SetWindowFullscreen(_window, false);
+                SDL_SetWindowBordered(_window, false);
+                SDL_SetWindowPosition(_window, bounds.x, bounds.y);
+                SDL_SetWindowSize(_window, bounds.w, bounds.h);
+                _borderless = true;
+            }
+        }
+        else
         {
             SDL_SetWindowSize(_window, _windowedSize.W, _windowedSize.H);
             SDL_SetWindowPosition(_window, _windowedPosition.X, _windowedPosition.Y);
