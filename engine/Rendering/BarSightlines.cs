@@ -11,10 +11,10 @@ namespace Squadfall.Engine;
 public sealed class BarSightlines : Behaviour
 {
     /// <summary>Rays cast per frame; a scene with more bars than this checks each one every few frames.</summary>
-    public int RaysPerFrame = 24;
+    public int RaysPerFrame { get; set; } = 24;
 
     /// <summary>A hit this close to the bar is the bar's own surroundings (the head under it), not a wall.</summary>
-    public float NearBar = 0.35f;
+    public float NearBar { get; set; } = 0.35f;
 
     private readonly Func<Collider, bool> _passes;
     private Transform? _unit;

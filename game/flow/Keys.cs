@@ -42,16 +42,16 @@ public static class Keys
     public const string ZemineTemasEtti = "ZemineTemasEtti";
     public const string TotalSoldier = "TotalSoldier";
 
-    // Written, read at most to be increased
-    public const string BarValue = "BarValue";
-    public const string DestroySoldier = "DestroySoldier";
-    public const string Restart = "Restart";
-    public const string OnlyOne = "OnlyOne";
-    public const string LevelSayac = "LevelSayac";
-    public const string GunImgValue = "GunImgValue";
-    public const string EnemyHelmetIndex = "EnemyHelmetIndex";
-    public const string GunPowerButtonClick = "GunPowerButtonClick";
-    public const string Soldier = "Soldier";
+    // Read at most to be increased; written so that a save made here carries them as the game's saves always did.
+    public const string BarValue = "BarValue"; // where the power bar stood at the touch
+    public const string DestroySoldier = "DestroySoldier"; // zeroed by every enemy as it starts
+    public const string Restart = "Restart"; // set by a restart from the loss panel and by a new strong kind
+    public const string OnlyOne = "OnlyOne"; // cleared every fifth level
+    public const string LevelSayac = "LevelSayac"; // counts the levels won, beside LevelIndex
+    public const string GunImgValue = "GunImgValue"; // steps of the unlock picture, cleared every fifth level
+    public const string EnemyHelmetIndex = "EnemyHelmetIndex"; // counts up every fifth level
+    public const string GunPowerButtonClick = "GunPowerButtonClick"; // zeroed with the save's starting values
+    public const string Soldier = "Soldier"; // the look chosen on the selection screen, as played
 
     private static readonly string[] KindKeys = Enumerable.Range(0, 16).Select(i => StrongSoldier + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 

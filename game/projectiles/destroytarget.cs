@@ -2,10 +2,9 @@ using Squadfall.Engine;
 
 namespace Squadfall.Game;
 
-#pragma warning disable CS8981 // the game's own lower-case class name
-
+// The game's own lower-case name; the @ keeps it an identifier should a later C# make the word a keyword.
 /// <summary>An obstacle that vanishes when a soldier runs into it; the soldier is not touched.</summary>
-public sealed class destroytarget : Behaviour
+public sealed class @destroytarget : Behaviour
 {
     protected override void OnContactBegin(Collision collision)
     {

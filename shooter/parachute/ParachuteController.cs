@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -103,13 +104,12 @@ public sealed class ParachuteController : Behaviour
         cameraSetUp.cameraSpinnerX.Transform.LocalRotation *= rotationZ;
     }
 
-#pragma warning disable IDE0051 // a forward glide nothing asks for: the parachute only falls
+    [SuppressMessage("Style", "IDE0051:Remove unused private members", Justification = "The designers' forward glide; nothing asks for it, the parachute only falls.")]
     private void ControlParachute()
     {
         if (rBody == null || Transform.ChildCount == 0) return;
         rBody.MovePosition(rBody.Position + Transform.GetChild(0).Forward * parachuteSetUp.speed * Clock.DeltaTime);
     }
-#pragma warning restore IDE0051
 
     protected override void OnTriggerEnter(Collider other)
     {

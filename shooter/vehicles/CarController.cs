@@ -15,9 +15,8 @@ public sealed class CarController : Behaviour, IVehicle
     private float vertical;
     private float Horizontal;
     private Quaternion HeadRot = Quaternion.Identity;
-#pragma warning disable CS0169, IDE0051 // kept with the jeep's other state; nothing reads it
-    private Quaternion turretRot;
-#pragma warning restore CS0169, IDE0051
+    /// <summary>The jeep's turret angle, kept under the designers' name for a turret that does not turn yet.</summary>
+    public Quaternion turretRot;
     private bool hideCursor = true;
     private bool interactingWith;
     public bool canGetOut;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -16,10 +17,11 @@ public sealed partial class PlaneController : Behaviour, IVehicle
     public PlaneSetUp planeSetUp = new();
     private Animator? anim;
     private Rigidbody? rb;
-#pragma warning disable CS0169, IDE0051 // kept with the plane's other state; nothing reads them
-    private Quaternion camRot;
-    private RaycastHit hit;
-#pragma warning restore CS0169, IDE0051
+    /// <summary>The camera's angle, kept under the designers' name; nothing reads it.</summary>
+    public Quaternion camRot;
+
+    /// <summary>A ray hit, kept under the designers' name; nothing reads it.</summary>
+    public RaycastHit hit;
     public AudioSource? planeFlying;
     public AudioSource? fireSource;
     public AudioClip? fireSound;
@@ -229,13 +231,12 @@ public sealed partial class PlaneController : Behaviour, IVehicle
         chute.CollidersEnabled(false);
     }
 
-#pragma warning disable IDE0051 // a removal a second later, for other objects' use
+    [SuppressMessage("Style", "IDE0051:Remove unused private members", Justification = "The designers' removal a second later; nothing starts it yet.")]
     private IEnumerator DestroyPlane()
     {
         yield return Wait.Seconds(1f);
         W.Destroy(GameObject);
     }
-#pragma warning restore IDE0051
 
     private Camera? PlaneCamera() =>
         planeSetUp.cam.IsSet() && planeSetUp.cam.Transform.ChildCount > 0

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Squadfall.App.Scenes.Game;
 using Squadfall.App.Templates;
@@ -5,6 +6,9 @@ using Squadfall.Engine;
 using Squadfall.Game;
 using static Squadfall.App.Scenes.Game.UiKit;
 using static Squadfall.App.Templates.Shapes;
+
+[assembly: SuppressMessage("Naming", "CA1716:Identifiers should not match keywords", Scope = "namespace", Target = "~N:Squadfall.App.Scenes.Select",
+    Justification = "The namespace is the scene's and its folder's name; nothing outside the app reaches it.")]
 
 namespace Squadfall.App.Scenes.Select;
 
