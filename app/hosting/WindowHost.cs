@@ -25,6 +25,8 @@ public sealed class WindowHost : IHost
             SoundLogPath = options.SoundLog,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
             Sprites = WeaponArt.Register(IconArt.Register(new SpriteRegistry())),
+            // The same drawing as the release archives' icon files.
+            Icon = (64, GameIcon.Pixels(64)),
         };
         var host = new DesktopHost(hostOptions);
         int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));

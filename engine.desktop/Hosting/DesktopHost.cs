@@ -265,10 +265,11 @@ public sealed unsafe class DesktopHost
 
     private void SetIcon()
     {
-        var pixels = WindowIcon.Make();
+        var (size, pixels) = _options.Icon ?? (WindowIcon.Size, WindowIcon.Make());
+        if (size < 1 || pixels.Length != size * size * 4) return;
         fixed (byte* p = pixels)
         {
-            var surface = SDL_CreateSurfaceFrom(WindowIcon.Size, WindowIcon.Size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, WindowIcon.Size * 4);
+            var surface = SDL_CreateSurfaceFrom(size, size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, size * 4);
             if (surface == null) return;
             SDL_SetWindowIcon(_window, surface);
             SDL_DestroySurface(surface);
