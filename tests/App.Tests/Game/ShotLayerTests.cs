@@ -10,7 +10,7 @@ public class ShotLayerTests
 {
     public static TheoryData<string> Units()
     {
-        var data = new TheoryData<string> { "soldier", "enemy:" + EnemyKindTemplates.Basic };
+        var data = new TheoryData<string> { "soldier" };
         for (int i = 0; i < StrongSoldierTemplates.Count; i++) data.Add("strong:" + i);
         foreach (var kind in EnemyKindTemplates.Kinds) data.Add("enemy:" + kind);
         return data;

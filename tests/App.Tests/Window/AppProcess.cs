@@ -16,20 +16,25 @@ internal static class AppProcess
     public static Result Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
         var result = RunOnce(args, underXvfb, environment, timeoutSeconds);
-        // On a busy machine (several test runs at once) the fresh X server is sometimes lost before or while the app
-        // connects, and the native window library then fails or crashes. That says nothing about the app, so it gets
-        // a few more goes on other displays; a fault of the app's own shows every time.
-        for (int attempt = 1; attempt < 4 && underXvfb && LostItsDisplay(result); attempt++)
+        // On a busy machine (several test runs at once) the fresh X server sometimes takes no connection yet when the
+        // app asks for one. That says nothing about the app, so such a run gets a few more goes on other displays. A
+        // crash is never retried, so one that comes and goes fails the test; each retry is printed and kept in the
+        // result's error text.
+        var retries = new System.Text.StringBuilder();
+        for (int attempt = 1; attempt < 4 && underXvfb && DisplayDidNotStart(result); attempt++)
         {
+            string note = $"window test: the display did not start (exit {result.ExitCode}: {result.StdErr.Trim()}); retry {attempt} of 3";
+            Console.Error.WriteLine(note);
+            retries.AppendLine(note);
             Thread.Sleep(200 * attempt);
             result = RunOnce(args, underXvfb, environment, timeoutSeconds);
         }
-        return result;
+        return retries.Length == 0 ? result : result with { StdErr = retries + result.StdErr };
     }
 
-    // The app itself turns such a failure into exit 3 with a line saying the window or the display failed.
-    private static bool LostItsDisplay(Result r) =>
-        r.ExitCode is 139 or 3 || r.StdErr.Contains("Failed to open display", StringComparison.Ordinal);
+    // The app's one line and exit code when the display takes no connection, asked before any window is opened.
+    private static bool DisplayDidNotStart(Result r) =>
+        r.ExitCode == 3 && r.StdErr.Contains("cannot open display", StringComparison.Ordinal);
 
     private static Result RunOnce(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
