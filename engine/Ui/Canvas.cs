@@ -25,6 +25,14 @@ public sealed class Canvas : Component
         set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// With <see cref="CanvasScaleMode.Expand"/>: the fewest reference units a portrait window must still show across.
+    /// Above 0 a portrait window is sized by its shorter side, as a landscape window that high would be, as far as this
+    /// width allows, instead of fitting the whole reference width and shrinking every text; its layout is then
+    /// narrower than the reference. 0 fits the whole reference, as landscape windows always do.
+    /// </summary>
+    public float MinimumWidth { get; set; }
+
     /// <summary>Pixels per unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
@@ -58,7 +66,16 @@ public sealed class Canvas : Component
         if (!(reference.X > 0f && reference.Y > 0f && screenSize.X > 0f && screenSize.Y > 0f)) return player;
         // A layout that fills its reference rect cannot grow past the window without spilling off it, so here the
         // player's scale only shrinks.
-        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(player, 1f) * MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+        if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            float fit = MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+            if (MinimumWidth > 0f && MinimumWidth < reference.X && screenSize.Y > screenSize.X)
+            {
+                float shorter = MathF.Min(screenSize.X, screenSize.Y) / MathF.Min(reference.X, reference.Y);
+                fit = MathF.Max(fit, MathF.Min(shorter, screenSize.X / MinimumWidth));
+            }
+            return MathF.Min(player, 1f) * fit;
+        }
         // Blending in log space keeps the scale fair between a wide and a tall window.
         float logWidth = MathF.Log2(screenSize.X / reference.X);
         float logHeight = MathF.Log2(screenSize.Y / reference.Y);

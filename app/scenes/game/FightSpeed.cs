@@ -125,6 +125,7 @@ public sealed class FightSpeed : Behaviour
         var speed = w.CreateObject("Fight Speed").AddComponent(new FightSpeed());
         var controls = UiKit.Group(w, hud, "Fight Controls", new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(480f, 80f), new System.Numerics.Vector2(-260f, -160f));
         speed.Controls = controls;
+        NarrowPlacement.On(controls, new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-260f, -265f));
         speed.FastButton = UiKit.Button(w, controls, "Fast Forward", "×2  (F)", new System.Numerics.Vector2(1f, 0.5f), new System.Numerics.Vector2(190f, 76f), new System.Numerics.Vector2(-95f, 0f), UiKit.PanelCard, speed.ToggleFast, 30f);
         speed.FastPanel = speed.FastButton.GetComponent<Panel>();
         speed.SkipButton = UiKit.Button(w, controls, "Skip", "SKIP FIGHT  (S)", new System.Numerics.Vector2(0f, 0.5f), new System.Numerics.Vector2(270f, 76f), new System.Numerics.Vector2(135f, 0f), UiKit.Blue, speed.Skip, 30f);

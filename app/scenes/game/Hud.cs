@@ -52,6 +52,8 @@ internal sealed class Hud
         h.CurrentLevel = Label(w, play, "Current Level", "Level 1", new Vector2(0f, 1f), new Vector2(420f, 90f), new Vector2(250f, -62f), 52f, Text, TextAlignment.Left, bold: true);
         h.CurrentLevel.Outline = true; // it sits on a pale sky on the upgrade screen and the overview
         var bar = Group(w, play, "Stage Progress", new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -62f));
+        // A portrait window has no room for it between MENU and the gold: a row lower.
+        NarrowPlacement.On(bar, new Vector2(0.5f, 1f), new Vector2(0f, -165f));
         h.StageProgress = UiKit.Slider(w, bar, "Stage Slider", new Vector2(0.5f, 0.5f), new Vector2(560f, 34f), Vector2.Zero, Gold, Tags.BarSlider).GameObject;
         // The level numbers sit on their badges, so hiding a label hides its badge too.
         var first = Panel(w, bar, "First Level", new Vector2(0f, 0.5f), new Vector2(82f, 82f), new Vector2(52f, 0f), Green, 41f);
@@ -190,14 +192,23 @@ internal sealed class Hud
     {
         var menu = Canvas(w, "Upgrade Screen UI", 20);
         h.StartPanel = Stretch(w, menu, "Start Panel");
-        Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -92f), 112f, Gold, bold: true).Outline = true;
-        Label(w, h.StartPanel, "Subtitle", "Upgrade your squad, then drop in!", new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -176f), 38f, Text).Outline = true;
+        var title = Label(w, h.StartPanel, "Title", "SQUADFALL", new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -92f), 112f, Gold, bold: true);
+        title.Outline = true;
+        var subtitle = Label(w, h.StartPanel, "Subtitle", "Upgrade your squad, then drop in!", new Vector2(0.5f, 1f), new Vector2(1000f, 60f), new Vector2(0f, -176f), 38f, Text);
+        subtitle.Outline = true;
+        // Under the level and gold counters when a portrait window has no room beside them.
+        NarrowPlacement.On(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -200f));
+        NarrowPlacement.On(subtitle.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -284f));
 
         h.Upgrades = UpgradeCards.Build(w, h.StartPanel, new Vector2(-150f, 250f), buttons);
         h.Play = UiKit.Button(w, h.StartPanel, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(380f, 150f), new Vector2(-250f, 250f), Green, () => buttons().Play(), 72f);
+        // In a portrait window the cards take the whole width; PLAY and the unlock box go above them.
+        NarrowPlacement.On(h.Upgrades.Buttons[0].Transform.Parent!.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 250f));
+        NarrowPlacement.On(h.Play.GameObject, new Vector2(1f, 0f), new Vector2(-250f, 590f));
 
         // Progress towards the next strong soldier, with its +10 % step and the unlock button.
         var progress = Panel(w, h.StartPanel, "Unlock Box", new Vector2(1f, 0f), new Vector2(380f, 190f), new Vector2(-250f, 470f), PanelDark, 30f).GameObject;
+        NarrowPlacement.On(progress, new Vector2(0f, 0f), new Vector2(250f, 610f));
         Label(w, progress, "Unlock Caption", "NEXT SOLDIER", new Vector2(0.5f, 1f), new Vector2(360f, 50f), new Vector2(0f, -36f), 32f, Muted, bold: true);
         var slider = UiKit.Slider(w, progress, "Ten Percent Slider", new Vector2(0.5f, 0.5f), new Vector2(230f, 30f), new Vector2(-55f, 0f), Gold, Tags.GunPercentSlider);
         h.UpgradePercentSpot = Group(w, progress, "Gun Percent Spot", new Vector2(0.5f, 0.5f), new Vector2(100f, 60f), new Vector2(125f, 0f)).Transform;

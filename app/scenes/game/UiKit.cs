@@ -17,10 +17,13 @@ internal static class UiKit
     public static readonly Color Text = new(0.97f, 0.97f, 0.95f);
     public static readonly Color Muted = new(0.75f, 0.79f, 0.86f);
 
+    /// <summary>Reference units every screen's layout fits across; a portrait window shows this much width, larger.</summary>
+    public const float NarrowestLayout = 1280f;
+
     public static GameObject Canvas(World w, string name, int sortOrder)
     {
         var o = w.CreateObject(name);
-        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), ScaleMode = CanvasScaleMode.Expand, SortOrder = sortOrder });
+        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1920, 1080), ScaleMode = CanvasScaleMode.Expand, MinimumWidth = NarrowestLayout, SortOrder = sortOrder });
         return o;
     }
 

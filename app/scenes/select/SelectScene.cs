@@ -129,9 +129,12 @@ public static class SelectScene
         UiKit.Button(w, canvas, "Left", "<", new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(-430f, 20f), PanelCard, select.Left, 90f);
         UiKit.Button(w, canvas, "Right", ">", new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(430f, 20f), PanelCard, select.Right, 90f);
         UiKit.Button(w, canvas, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 120f), Green, select.Play, 76f);
-        UiKit.Button(w, canvas, "Settings", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(330f, 110f), new Vector2(-470f, 120f), UiKit.Blue,
+        var settings = UiKit.Button(w, canvas, "Settings", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(330f, 110f), new Vector2(-470f, 120f), UiKit.Blue,
             () => w.Services.Get<Menus.PauseMenu>()?.OpenSettings(), 48f);
-        UiKit.Button(w, canvas, "Shooter", "SHOOTER", new Vector2(0.5f, 0f), new Vector2(330f, 110f), new Vector2(470f, 120f), UiKit.Orange, () => w.LoadScene(Shooter.ShooterScene.Name), 48f);
+        var shooter = UiKit.Button(w, canvas, "Shooter", "SHOOTER", new Vector2(0.5f, 0f), new Vector2(330f, 110f), new Vector2(470f, 120f), UiKit.Orange, () => w.LoadScene(Shooter.ShooterScene.Name), 48f);
+        // A portrait window is narrower than the row: the side buttons close in on PLAY, clear of the window's edges.
+        NarrowPlacement.On(settings.GameObject, new Vector2(0.5f, 0f), new Vector2(-420f, 120f));
+        NarrowPlacement.On(shooter.GameObject, new Vector2(0.5f, 0f), new Vector2(420f, 120f));
 
         Label(w, canvas, "Version", "v" + GameVersion.Current, new Vector2(1f, 0f), new Vector2(260f, 36f), new Vector2(-150f, 28f), 26f, Muted, TextAlignment.Right);
 
