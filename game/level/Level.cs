@@ -54,7 +54,7 @@ public sealed partial class Level : Behaviour
     public bool OnlyOneBonusSoldier = true;
 
     /// <summary>Set when the level ended because its drop could not happen; the loss panel says why.</summary>
-    public DropFailure DropFailure;
+    public LossCause LossCause;
 
     private PreferenceStore Prefs => W.Prefs;
 
@@ -180,11 +180,9 @@ public sealed partial class Level : Behaviour
         }
         else if (anyEnemy && !anySoldier && MouseUp && !MouseDown)
         {
-            MouseUp = false;
-            Prefs.SetFloat(Keys.EnemyGunPower, 0f);
-            Prefs.SetFloat(Keys.EnemyHealty, 0f);
-            Schedule(Gameover, 2f);
+            LoseTheFight();
         }
+        WatchForStalemate(W.CountWithTag(Tags.Enemy), W.CountWithTag(Tags.Soldier));
 
         // 2. Touch (Space and the gamepad's A are the same one touch).
         if ((Input.TouchDown || Input.ActionDown) && !AgainTouch)
@@ -200,6 +198,15 @@ public sealed partial class Level : Behaviour
             canvas?.SetActive(false);
             StartRoutine(SoldierSpawn(bar));
         }
+    }
+
+    /// <summary>The loss of a fight: the stored difficulty goes back to nothing, and the panel follows in 2 seconds.</summary>
+    private void LoseTheFight()
+    {
+        MouseUp = false;
+        Prefs.SetFloat(Keys.EnemyGunPower, 0f);
+        Prefs.SetFloat(Keys.EnemyHealty, 0f);
+        Schedule(Gameover, 2f);
     }
 
     /// <summary>The win panel, two seconds after the win.</summary>
@@ -234,10 +241,10 @@ public sealed partial class Level : Behaviour
     /// The drop cannot happen any more (the plane is held up with the drop window closed and nobody dropped): the
     /// level is lost at once, as when the plane reaches its end with nobody dropped, and the panel says why.
     /// </summary>
-    public void DropCannotHappen(DropFailure why)
+    public void DropCannotHappen(LossCause why)
     {
-        if (sayac > 0f || StageWin || DropFailure != DropFailure.None) return;
-        DropFailure = why;
+        if (sayac > 0f || StageWin || LossCause != LossCause.None) return;
+        LossCause = why;
         W.Log.Info($"Level: the drop cannot happen ({why}); the level is lost.");
         Gameover();
     }

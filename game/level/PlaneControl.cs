@@ -48,7 +48,7 @@ public sealed class PlaneControl : Behaviour
         // With the window open the player can still drop; after a drop the fight decides.
         if (_stalled < StallSeconds || level == null || !level.AgainTouch || level.sayac > 0f) return;
         _stalled = 0f;
-        level.DropCannotHappen(DropFailure.PlaneBlocked);
+        level.DropCannotHappen(LossCause.PlaneBlocked);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -9,15 +9,17 @@ public sealed class LossReason : Behaviour
     public const string SquadLost = "Your squad was wiped out. Regroup and drop again!";
     public const string NobodyJumped = "Nobody jumped! Click while the plane is over the drop zone.";
     public const string PlaneBlocked = "The plane could not get through to the drop zone.";
+    public const string Stalemate = "The fight came to a standstill. Regroup and drop again!";
 
     protected override void OnEnable()
     {
         var label = GetComponent<TextLabel>();
         var level = W.FindObjectOfType<Level>();
         if (label == null || level == null) return;
-        label.Text = level.DropFailure switch
+        label.Text = level.LossCause switch
         {
-            DropFailure.PlaneBlocked => PlaneBlocked,
+            LossCause.PlaneBlocked => PlaneBlocked,
+            LossCause.Stalemate => Stalemate,
             _ => level.sayac > 0f ? SquadLost : NobodyJumped,
         };
     }

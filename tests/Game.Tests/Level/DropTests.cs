@@ -161,7 +161,7 @@ public class DropTests
         f.Buttons.Play();
 
         f.T.StepUntil("the loss panel shows", () => f.Level.GameOverPanel!.ActiveSelf, 30 * 10);
-        Assert.Equal(DropFailure.PlaneBlocked, f.Level.DropFailure);
+        Assert.Equal(LossCause.PlaneBlocked, f.Level.LossCause);
         Assert.InRange(f.Level.Plane!.Transform.Position.X, -40f, -30f);
         f.T.RunFor(5f);
         Assert.Single(f.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
@@ -182,7 +182,7 @@ public class DropTests
         f.T.Touch();
         f.T.RunFor(1f);
         Assert.True(f.Level.sayac > 0f);
-        Assert.Equal(DropFailure.None, f.Level.DropFailure);
+        Assert.Equal(LossCause.None, f.Level.LossCause);
     }
 
     [Theory]

@@ -1,0 +1,48 @@
+using Squadfall.Engine;
+using Squadfall.Game;
+
+namespace Squadfall.Game.Tests.Levels;
+
+public class StalemateTests
+{
+    /// <summary>Bare soldiers and bare enemies: nobody can hurt anybody, as when grown enemy health outlasts every gun.</summary>
+    private static Fixture Dropped(float enemyHealth)
+    {
+        var f = new Fixture().Load();
+        f.Prefs.SetInt(Keys.SoldierCount, 3);
+        f.Prefs.SetFloat(Keys.EnemyHealty, enemyHealth);
+        f.Buttons.Play();
+        f.T.StepUntil("the plane opens the drop window", () => !f.Level.AgainTouch, 600);
+        f.T.Touch();
+        f.T.StepUntil("the drop ends", () => f.Level.MouseUp, 60);
+        return f;
+    }
+
+    [Fact]
+    public void AFightInWhichNobodyFalls_IsLostAMinuteAfterFireOpens_AndSaysWhy()
+    {
+        var f = Dropped(300f);
+        // The squad is only ready once its soldiers are where they fight.
+        f.T.StepUntil("the squad is ready", () => SquadCounters.IsReady(f.Prefs), 40 * 30);
+        double ready = f.Clock.TimePrecise;
+
+        f.T.StepUntil("the loss panel shows", () => f.Level.GameOverPanel!.ActiveSelf, (int)(Level.StalemateSeconds + 5) * 30);
+        Assert.InRange(f.Clock.TimePrecise - ready, Level.StalemateSeconds, Level.StalemateSeconds + 2.5);
+        Assert.Equal(LossCause.Stalemate, f.Level.LossCause);
+        Assert.Equal(0f, f.Prefs.GetFloat(Keys.EnemyHealty));
+        Assert.Single(f.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+    }
+
+    [Fact]
+    public void AFightInWhichSomebodyFalls_StartsTheMinuteAgain()
+    {
+        var f = Dropped(0f);
+        f.T.StepUntil("the squad is ready", () => SquadCounters.IsReady(f.Prefs), 40 * 30);
+        f.T.RunFor(Level.StalemateSeconds - 10f);
+        f.W.Destroy(f.W.FindWithTag(Tags.Enemy)!);
+        f.T.RunFor(Level.StalemateSeconds - 10f);
+        Assert.False(f.Level.GameOverPanel!.ActiveSelf);
+        f.T.RunFor(15f);
+        Assert.True(f.Level.GameOverPanel!.ActiveSelf);
+    }
+}
