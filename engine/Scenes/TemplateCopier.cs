@@ -20,13 +20,24 @@ internal static partial class TemplateCopier
 
     public static GameObject Copy(GameObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized up front: a level's tree makes tens of thousands of entries, and growing to them re-hashed them all
+        // a dozen times over.
+        var map = new Dictionary<object, object>(EntriesOf(template), ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, map);
         foreach (var pair in map)
         {
             if (pair.Value is Component c && c is not Transform) Remap(c, map);
         }
         return copy;
+    }
+
+    /// <summary>How many map entries copying <paramref name="src"/> makes: the object, its transform and its components, for the whole tree.</summary>
+    private static int EntriesOf(GameObject src)
+    {
+        int n = 1 + src.Components.Count;
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++) n += EntriesOf(children[i].GameObject);
+        return n;
     }
 
     private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
@@ -112,7 +123,11 @@ internal static partial class TemplateCopier
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private static object CloneRecord(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+    // Bound once: a reflection call per record was a quarter of copying a crowded level.
+    private static readonly Func<object, object> MemberwiseCloneOf =
+        (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>), MemberwiseCloneMethod);
+
+    private static object CloneRecord(object value) => MemberwiseCloneOf(value);
 
     private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
     {
