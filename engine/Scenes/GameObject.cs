@@ -81,6 +81,9 @@ public sealed class GameObject
     /// <summary>Slot in the tag index, kept by <see cref="TagIndex"/>.</summary>
     internal int TagSlot = -1;
 
+    /// <summary>Where the object sits in its world's object list, or -1; a torn-down object keeps its slot until the list is compacted.</summary>
+    internal int ObjectSlot = -1;
+
     /// <summary>Whether this object is counted by the tag index right now.</summary>
     internal bool IsFindable => World != null && !IsRemoved && _activeInHierarchy;
 

@@ -17,7 +17,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.Name == name && o.IsFindable) return o;
+            if (o != null && o.Name == name && o.IsFindable) return o;
         }
         return null;
     }
@@ -28,7 +28,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsFindable) continue;
+            if (o == null || !o.IsFindable) continue;
             var c = o.GetComponent<T>();
             if (c != null && (c is not Behaviour b || b.Enabled)) return c;
         }
@@ -42,7 +42,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsFindable) o.GetComponents(list);
+            if (o != null && o.IsFindable) o.GetComponents(list);
         }
         return list;
     }

@@ -115,12 +115,36 @@ public sealed partial class World
 
     private void CompactHookLists()
     {
-        // One pass keeps creation order for finding by name and type.
-        _objects.RemoveAll(static o => o.World == null);
+        if (_deadObjects * 4 > _objects.Count) CompactObjects();
         _updaters.RemoveAll(static b => b.IsRemoved);
         _fixedUpdaters.RemoveAll(static b => b.IsRemoved);
         _lateUpdaters.RemoveAll(static b => b.IsRemoved);
         _ikUpdaters.RemoveAll(static b => b.IsRemoved);
         _hookListsDirty = false;
+    }
+
+    /// <summary>
+    /// Drops torn-down objects and emptied slots from the object list, in one pass that keeps creation order for finding
+    /// by name and type. Done when they are a quarter of the list (a level holds thousands of objects, and a bullet or
+    /// two goes in most frames) and whenever the list is read from outside.
+    /// </summary>
+    private void CompactObjects()
+    {
+        if (_deadObjects == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o == null) continue;
+            if (o.World != this)
+            {
+                if (o.ObjectSlot == i) o.ObjectSlot = -1;
+                continue;
+            }
+            o.ObjectSlot = kept;
+            _objects[kept++] = o;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
+        _deadObjects = 0;
     }
 }

@@ -13,6 +13,12 @@ public sealed partial class World
     private void Register(GameObject obj)
     {
         obj.World = this;
+        if (obj.ObjectSlot >= 0)
+        {
+            // A recycled copy still listed from its earlier life: listed anew at the end, as a new object would be.
+            _objects[obj.ObjectSlot] = null;
+        }
+        obj.ObjectSlot = _objects.Count;
         _objects.Add(obj);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) RegisterComponent(comps[i]);
@@ -177,6 +183,7 @@ public sealed partial class World
         }
         obj.TagSlot = -1;
         obj.World = null;
+        _deadObjects++;
         _hookListsDirty = true;
     }
 

@@ -34,7 +34,7 @@ public sealed partial class World
         for (int i = _objects.Count - 1; i >= 0; i--)
         {
             var o = _objects[i];
-            if (o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsRemoved)
+            if (o != null && o.World == this && o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsRemoved)
             {
                 MarkRemoved(o);
                 _teardownObjects.Add(o);

@@ -6,7 +6,10 @@ namespace Squadfall.Engine;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = new();
+    // Torn-down objects stay in the list until enough of them have piled up (see CompactObjects), and a slot may be
+    // emptied (null) when its object, recycled, was listed again at the end.
+    private readonly List<GameObject?> _objects = new();
+    private int _deadObjects;
     private readonly List<Behaviour> _updaters = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
     private readonly List<Behaviour> _lateUpdaters = new();
@@ -87,10 +90,24 @@ public sealed partial class World
     public event Action? FrameEnded;
 
     /// <summary>Every object in the world, active or not, that has not been torn down.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return _objects!;
+        }
+    }
 
     /// <summary>How many objects are in the world, active or not.</summary>
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount
+    {
+        get
+        {
+            CompactObjects();
+            return _objects.Count;
+        }
+    }
 
     /// <summary>Behaviours visited by frame ticks (including not yet started or disabled ones).</summary>
     public int TickedBehaviourCount => _updaters.Count;
