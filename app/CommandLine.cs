@@ -27,7 +27,7 @@ public sealed record CommandLine
     public bool DemoAds { get; init; }
 
     public const string Usage = """
-        Usage: dotnet run --project app -- [options]
+        Usage: squadfall [options]     (from the source: dotnet run --project app -- [options])
           --headless          run without a window (fixed frame time 1/30 s)
           --frames N          quit after N frames
           --scene NAME        first scene
