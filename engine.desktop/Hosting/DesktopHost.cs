@@ -181,6 +181,7 @@ public sealed unsafe class DesktopHost
         {
             while (true)
             {
+                input.ApplyPointerRequests();
                 while (SDL_PollEvent(&e))
                 {
                     if (e.type == (uint)SDL_EventType.SDL_EVENT_QUIT || e.type == (uint)SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) closing = true;

@@ -143,11 +143,30 @@ public sealed unsafe class SdlInputSource : IInputSource
     public void Poll(InputSnapshot snapshot) => _queue.Poll(snapshot);
 
     /// <inheritdoc/>
-    public void SetPointerLocked(bool locked)
+    public void SetPointerLocked(bool locked) => _wantLocked = locked;
+
+    /// <inheritdoc/>
+    public void SetPointerVisible(bool visible) => _wantVisible = visible;
+
+    private bool _wantLocked;
+    private bool _wantVisible = true;
+    private bool _visible = true;
+
+    /// <summary>
+    /// Carries out the game's pointer requests, on the window's thread and before its events are taken, so the jump
+    /// of a capture or release lands in the events of the frame that follows.
+    /// </summary>
+    public void ApplyPointerRequests()
     {
-        if (locked == _locked) return;
-        _locked = locked;
-        if (locked)
+        if (_wantVisible != _visible)
+        {
+            _visible = _wantVisible;
+            if (_visible) SDL_ShowCursor();
+            else SDL_HideCursor();
+        }
+        if (_wantLocked == _locked) return;
+        _locked = _wantLocked;
+        if (_locked)
         {
             _lockedAt = _pointer;
             SDL_SetWindowRelativeMouseMode(_window, true);
@@ -158,13 +177,6 @@ public sealed unsafe class SdlInputSource : IInputSource
             SDL_WarpMouseInWindow(_window, _lockedAt.X, _lockedAt.Y);
             _pointer = _lockedAt;
         }
-    }
-
-    /// <inheritdoc/>
-    public void SetPointerVisible(bool visible)
-    {
-        if (visible) SDL_ShowCursor();
-        else SDL_HideCursor();
     }
 
     internal void Close()
