@@ -32,6 +32,7 @@ public sealed class FightSpeed : Behaviour
     private Level? _level;
     private bool _fast, _applied, _dropEnded, _skipping;
     private int _skippedFrames;
+    private bool? _shownFast;
 
     // It lets a skip rest while a pause menu or an ad holds the game.
     public override bool RunsWhilePaused => true;
@@ -138,8 +139,9 @@ public sealed class FightSpeed : Behaviour
         bool fight = InFight;
         if (Controls.IsSet() && Controls.ActiveSelf != fight) Controls.SetActive(fight);
         if (!fight) return;
-        if (FastButton.IsSet())
+        if (FastButton.IsSet() && _shownFast != _fast)
         {
+            _shownFast = _fast;
             FastButton.Text = _fast ? "×2 ON  (F)" : "×2  (F)";
             if (FastPanel.IsSet()) FastPanel.Color = _fast ? UiKit.Gold : UiKit.PanelCard;
         }

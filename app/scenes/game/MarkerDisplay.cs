@@ -17,7 +17,7 @@ public sealed class MarkerDisplay : Behaviour
     private Soldiers? _registry;
     private bool[] _claimed = [];
     private bool _dropStarted, _ordersKnown;
-    private int _shown = -1;
+    private int _shown = int.MinValue;
 
     protected override void OnStart()
     {
@@ -44,8 +44,9 @@ public sealed class MarkerDisplay : Behaviour
         if (!dropped) _dropStarted = true;
         else if (_dropStarted && !_ordersKnown) ReadOrders();
 
+        // Laid out again only when the squad changes or the orders come in, not every frame.
         int squad = _ordersKnown ? -1 : SquadSize(prefs, _registry?.BonusSoldier.Count ?? 0);
-        if (!_ordersKnown && squad == _shown) return;
+        if (squad == _shown) return;
         _shown = squad;
         for (int i = 0; i < Markers.Count; i++)
         {
