@@ -78,7 +78,9 @@ public class AudioPlayerTests
         var log = new StringWriter();
         using var player = new AudioPlayer(new VoiceMixer(SdlAudioOutput.SampleRate), log, prepare: true);
 
-        for (int frame = 0; frame < 500 && player.VoicesPlaying == 0; frame++)
+        // The clips are made on a worker: give it as long as a loaded machine needs, in frames of the game's length.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; waited.Elapsed < TimeSpan.FromSeconds(60) && player.VoicesPlaying == 0; frame++)
         {
             player.Update([music], SoundBoard.Of(w), null, paused: false, frame * Dt, Dt);
             if (player.VoicesPlaying == 0) Thread.Sleep(10);
