@@ -18,7 +18,25 @@ public sealed class Transform : Component
     private bool _dirty = true;
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches (physics, drawing) skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Whoever reads it will want the next change to show: this one and the ones above must bump again.
+            for (var t = this; t != null && !t._versionRead; t = t._parent) t._versionRead = true;
+            return _version;
+        }
+    }
+
+    private int _version;
+
+    /// <summary>
+    /// Whether <see cref="Version"/> was read since it last changed here or below. While a transform is dirty and its
+    /// version unread, so is everything under it (reading one below marks the ones above as read, refreshing one below
+    /// refreshes the ones above), so a further change need not walk the subtree again: a rig that turns a dozen joints
+    /// of a figure in one frame walked each figure's subtree a dozen times.
+    /// </summary>
+    private bool _versionRead;
 
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => _parent;
@@ -275,8 +293,10 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        if (_dirty && !_versionRead) return;
         _dirty = true;
-        Version++;
+        _versionRead = false;
+        _version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -98,4 +98,33 @@ public class TransformTests
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Fact]
+    public void EveryChangeAfterAVersionWasRead_BumpsItAgain_HoweverDeepAndWhereverItWasRead()
+    {
+        var root = new GameObject("root").Transform;
+        var arm = new GameObject("arm").Transform;
+        var hand = new GameObject("hand").Transform;
+        arm.SetParent(root);
+        hand.SetParent(arm);
+        _ = hand.Position;
+
+        // Read below a parent that stays dirty, then move the parent again: the hand must see both moves.
+        root.LocalPosition = new Vector3(1f, 0f, 0f);
+        int seen = hand.Version;
+        root.LocalPosition = new Vector3(2f, 0f, 0f);
+        Assert.NotEqual(seen, hand.Version);
+        Near(new Vector3(2f, 0f, 0f), hand.Position);
+
+        // Several changes before anyone reads count as one, and the next change after a read counts again.
+        arm.LocalPosition = new Vector3(0f, 1f, 0f);
+        arm.LocalPosition = new Vector3(0f, 2f, 0f);
+        seen = hand.Version;
+        arm.LocalPosition = new Vector3(0f, 3f, 0f);
+        Assert.NotEqual(seen, hand.Version);
+        seen = arm.Version;
+        root.LocalPosition = Vector3.Zero;
+        Assert.NotEqual(seen, arm.Version);
+        Near(new Vector3(0f, 3f, 0f), hand.Position);
+    }
 }
