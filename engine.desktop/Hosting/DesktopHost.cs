@@ -86,8 +86,7 @@ public sealed unsafe class DesktopHost
     private GL? Open(out string? failure)
     {
         failure = null;
-        // The game paces itself and reads the keyboard by key position; a quiet start on Linux desktops.
-        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        // The click that brings the window to the front counts too: in a game of one well-timed click none may be lost.
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_GAMEPAD))
         {

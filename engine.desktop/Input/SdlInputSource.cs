@@ -24,6 +24,11 @@ public sealed unsafe class SdlInputSource : IInputSource
 
     internal SdlInputSource(SDL_Window* window) => _window = window;
 
+    /// <summary>A source with no window: it reads the events it is handed but has no pointer to capture.</summary>
+    internal SdlInputSource()
+    {
+    }
+
     /// <summary>The host's own keys since the last <see cref="TakeHostKeys"/>: F3, F4, F11.</summary>
     private bool _f3, _f4, _f11;
 
@@ -164,7 +169,7 @@ public sealed unsafe class SdlInputSource : IInputSource
             if (_visible) SDL_ShowCursor();
             else SDL_HideCursor();
         }
-        if (_wantLocked == _locked) return;
+        if (_wantLocked == _locked || _window == null) return;
         _locked = _wantLocked;
         if (_locked)
         {
