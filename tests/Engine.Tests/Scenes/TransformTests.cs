@@ -126,5 +126,14 @@ public class TransformTests
         root.LocalPosition = Vector3.Zero;
         Assert.NotEqual(seen, arm.Version);
         Near(new Vector3(0f, 3f, 0f), hand.Position);
+
+        // Given the pose it holds, a joint is left alone; given another, it changes.
+        seen = hand.Version;
+        arm.LocalPosition = arm.LocalPosition;
+        arm.LocalRotation = arm.LocalRotation;
+        arm.LocalScale = arm.LocalScale;
+        Assert.Equal(seen, hand.Version);
+        arm.LocalScale = new Vector3(2f);
+        Assert.NotEqual(seen, hand.Version);
     }
 }
