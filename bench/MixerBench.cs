@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Squadfall.App.Sounds;
 using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
 
@@ -15,12 +16,12 @@ public class MixerBench
     public void Setup()
     {
         _mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
-        var kinds = Enum.GetValues<AudioClipKind>();
+        var clips = GameClips.Register(new ClipRegistry());
+        var all = GameClips.All.ToArray();
         for (int i = 0; i < VoiceMixer.MaxVoices; i++)
         {
-            var kind = kinds[i % kinds.Length];
             // Long clips, looped, so every voice sounds in every pass; pitches vary so each one is resampled.
-            _mixer.Start(ClipSynth.Make(kind, 2f), ClipSynth.SampleRate, AudioChannel.Effects, 0.5f, (i % 5 - 2) / 2f, 0.8f + i % 7 * 0.1f, loop: true);
+            _mixer.Start(clips.Make(new AudioClip(all[i % all.Length].Name, 2f)), ClipSynth.SampleRate, AudioChannel.Effects, 0.5f, (i % 5 - 2) / 2f, 0.8f + i % 7 * 0.1f, loop: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using Squadfall.Engine;
 using Squadfall.Game;
 
@@ -13,7 +14,7 @@ public sealed class GameSounds : IWorldSystem
     /// <summary>Bar ticks per sweep from one end to the other.</summary>
     public const int TicksPerSweep = 12;
 
-    private static readonly AudioClipKind[] Verdicts = [AudioClipKind.Good, AudioClipKind.Perfect, AudioClipKind.Bad];
+    private static readonly AudioClip[] Verdicts = [GameClips.Good, GameClips.Perfect, GameClips.Bad];
 
     private readonly SoundBoard _board;
     private Level? _level;
@@ -29,11 +30,11 @@ public sealed class GameSounds : IWorldSystem
     {
         var sounds = new GameSounds(world);
         world.AddSystem(sounds);
-        world.Ui.Clicked += _ => sounds._board.Play(AudioClip.Of(AudioClipKind.Click), 0.5f);
+        world.Ui.Clicked += _ => sounds._board.Play(GameClips.Click, 0.5f);
         world.SceneLoaded += _ => sounds.Forget();
         var music = world.CreateObject("Music");
         world.KeepAcrossScenes(music);
-        music.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Music), Loop = true, Volume = 0.5f, Channel = AudioChannel.Music });
+        music.AddComponent(new AudioSource { Clip = GameClips.Music, Loop = true, Volume = 0.5f, Channel = AudioChannel.Music });
         return sounds;
     }
 
@@ -49,7 +50,7 @@ public sealed class GameSounds : IWorldSystem
     public void Tick(World world)
     {
         int gold = world.Prefs.GetInt(Keys.TotalGold);
-        if (_gold >= 0 && gold > _gold) _board.Play(AudioClip.Of(AudioClipKind.Coin), 0.55f, AudioChannel.Effects);
+        if (_gold >= 0 && gold > _gold) _board.Play(GameClips.Coin, 0.55f, AudioChannel.Effects);
         _gold = gold;
 
         if (!_level.IsSet())
@@ -62,11 +63,11 @@ public sealed class GameSounds : IWorldSystem
         {
             var image = _level.TextEfect[i];
             bool shown = image.IsSet() && image.ActiveInHierarchy;
-            if (shown && !_verdictShown[i]) _board.Play(AudioClip.Of(Verdicts[i]), 0.8f);
+            if (shown && !_verdictShown[i]) _board.Play(Verdicts[i], 0.8f);
             _verdictShown[i] = shown;
         }
-        Stinger(_level.NextLevelPanel, ref _winShown, AudioClipKind.Win);
-        Stinger(_level.GameOverPanel, ref _lossShown, AudioClipKind.Lose);
+        Stinger(_level.NextLevelPanel, ref _winShown, GameClips.Win);
+        Stinger(_level.GameOverPanel, ref _lossShown, GameClips.Lose);
     }
 
     private void BarTicks(Level level)
@@ -78,14 +79,14 @@ public sealed class GameSounds : IWorldSystem
             return;
         }
         int tick = (int)(bar.NormalizedValue * TicksPerSweep);
-        if (_tick >= 0 && tick != _tick) _board.Play(AudioClip.Of(AudioClipKind.BarTick), 0.35f, AudioChannel.Effects);
+        if (_tick >= 0 && tick != _tick) _board.Play(GameClips.BarTick, 0.35f, AudioChannel.Effects);
         _tick = tick;
     }
 
-    private void Stinger(GameObject? panel, ref bool shown, AudioClipKind kind)
+    private void Stinger(GameObject? panel, ref bool shown, AudioClip clip)
     {
         bool now = panel.IsSet() && panel.ActiveInHierarchy;
-        if (now && !shown) _board.Play(AudioClip.Of(kind), 0.85f);
+        if (now && !shown) _board.Play(clip, 0.85f);
         shown = now;
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Squadfall.App.Sounds;
 using Squadfall.App.Sprites;
+using Squadfall.Engine.Desktop.Audio;
 using Squadfall.Engine.Desktop.Hosting;
 using Squadfall.Engine.Desktop.Ui;
 
@@ -25,6 +27,7 @@ public sealed class WindowHost : IHost
             SoundLogPath = options.SoundLog,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
             Sprites = WeaponArt.Register(IconArt.Register(new SpriteRegistry())),
+            Clips = GameClips.Register(new ClipRegistry()),
             // The same drawing as the release archives' icon files.
             Icon = (64, GameIcon.Pixels(64)),
         };

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -34,7 +35,7 @@ public static class EffectTemplates
             SpreadAngle = 16f,
             Shape = EmitShape.Point,
             // Every flash is a shot; kinds with other guns set their own sound (machine gun, rocket launch).
-            Sound = AudioClip.Of(AudioClipKind.Gunshot),
+            Sound = GameClips.Gunshot,
             SoundVolume = enemy ? 0.55f : 0.7f,
         });
         return o;
@@ -45,7 +46,7 @@ public static class EffectTemplates
     {
         var o = new GameObject("Rocket Smoke");
         var fire = Fireball(30, 0.35f);
-        fire.Sound = AudioClip.Of(AudioClipKind.Explosion);
+        fire.Sound = GameClips.Explosion;
         fire.SoundVolume = 0.75f;
         o.AddComponent(fire);
         o.AddComponent(Particles.SphereBurst(
@@ -64,7 +65,7 @@ public static class EffectTemplates
         fire.PlayOnAwake = false;
         fire.SpeedMax = 8.5f;
         fire.SizeMax = 2.2f;
-        fire.Sound = AudioClip.Of(AudioClipKind.Explosion);
+        fire.Sound = GameClips.Explosion;
         o.AddComponent(fire);
         return o;
     }
@@ -96,7 +97,7 @@ public static class EffectTemplates
             ParticleKind.Sparks, duration: 0.05f, count: 24,
             lifetime: (0.25f, 0.6f), speed: (2.5f, 6f), size: (0.06f, 0.12f),
             start: new Color(1f, 0.9f, 0.55f), end: new Color(1f, 0.45f, 0.1f, 0f),
-            radius: 0.1f, gravity: 1f, sound: AudioClip.Of(AudioClipKind.Hit), soundVolume: 0.8f));
+            radius: 0.1f, gravity: 1f, sound: GameClips.Hit, soundVolume: 0.8f));
         o.AddComponent(Fireball(10, 0.15f));
         o.AddComponent(new DestroyTime { timer = 1.5f });
         return o;

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -95,8 +96,8 @@ public static class EnemyKindTemplates
                 break;
         }
         // The posts rattle and the trooper's tube rushes; the rifles keep the flash's own crack.
-        if (kind == RocketTrooper) body.Flash.Sound = AudioClip.Of(AudioClipKind.RocketLaunch);
-        else if (kind is Gunner or HeavyGunner) body.Flash.Sound = AudioClip.Of(AudioClipKind.MachineGun);
+        if (kind == RocketTrooper) body.Flash.Sound = GameClips.RocketLaunch;
+        else if (kind is Gunner or HeavyGunner) body.Flash.Sound = GameClips.MachineGun;
         return root;
     }
 

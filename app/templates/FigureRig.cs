@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -133,7 +134,7 @@ public sealed class FigureRig : Behaviour
         if (open && !_chuteWasOpen)
         {
             _chuteOpen = 0f;
-            SoundBoard.Of(W).PlayAt(AudioClip.Of(AudioClipKind.Parachute), Parachute.Position, 0.55f, 0.12f);
+            SoundBoard.Of(W).PlayAt(GameClips.Parachute, Parachute.Position, 0.55f, 0.12f);
         }
         _chuteWasOpen = open;
         if (!open) return;
@@ -151,10 +152,10 @@ public sealed class FigureRig : Behaviour
         if (Health != null)
         {
             float health = Health.Value;
-            if (health < _lastHealth - 1e-4f && !dead) board.PlayAt(AudioClip.Of(AudioClipKind.Hit), Transform.Position, 0.6f, 0.15f);
+            if (health < _lastHealth - 1e-4f && !dead) board.PlayAt(GameClips.Hit, Transform.Position, 0.6f, 0.15f);
             _lastHealth = health;
         }
-        if (dead && !_wasDead) board.PlayAt(AudioClip.Of(AudioClipKind.Death), Transform.Position, 0.8f, 0.1f);
+        if (dead && !_wasDead) board.PlayAt(GameClips.Death, Transform.Position, 0.8f, 0.1f);
         _wasDead = dead;
     }
 

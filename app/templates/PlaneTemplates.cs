@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -50,8 +51,8 @@ public static class PlaneTemplates
         plane.AddComponent(new BoxCollider { Size = DropPlaneSize });
         plane.AddComponent(new PlaneControl());
         // Engines and propellers, placed in the scene: the drone swells as the plane passes the camera.
-        plane.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, Volume = 0.55f, SpatialBlend = 1f });
-        plane.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Propeller), Loop = true, Volume = 0.4f, SpatialBlend = 1f });
+        plane.AddComponent(new AudioSource { Clip = GameClips.EngineHum, Loop = true, Volume = 0.55f, SpatialBlend = 1f });
+        plane.AddComponent(new AudioSource { Clip = GameClips.Propeller, Loop = true, Volume = 0.4f, SpatialBlend = 1f });
         drops = new List<Transform>();
         for (int i = 0; i < dropPoints.Count; i++)
         {

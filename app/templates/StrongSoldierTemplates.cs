@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -131,8 +132,8 @@ public static class StrongSoldierTemplates
                 break;
         }
         // Each kind's gun sounds as it looks: a belt-fed rattle, a rocket's rush, the rifle's crack.
-        if (kind == Kind.MachineGunner) body.Flash.Sound = AudioClip.Of(AudioClipKind.MachineGun);
-        else if (kind is Kind.Rocketeer or Kind.Commando) body.Flash.Sound = AudioClip.Of(AudioClipKind.RocketLaunch);
+        if (kind == Kind.MachineGunner) body.Flash.Sound = GameClips.MachineGun;
+        else if (kind is Kind.Rocketeer or Kind.Commando) body.Flash.Sound = GameClips.RocketLaunch;
         Rig(root, body, chute, health, null);
         return root;
     }

@@ -31,13 +31,15 @@ internal sealed class AudioPlayer : IDisposable
     private readonly List<AudioSource> _restart = new();
     private readonly LoudnessBudget _budget = new();
     private readonly TextWriter? _soundLog;
+    private readonly ClipRegistry _clips;
     private bool _paused;
     private double _now;
 
     /// <summary>Opens the default sound device; without one, says so in one line and stays silent.</summary>
-    public AudioPlayer(Log log, TextWriter? soundLog = null)
+    public AudioPlayer(Log log, ClipRegistry? clips, TextWriter? soundLog = null)
     {
         _soundLog = soundLog;
+        _clips = clips ?? new ClipRegistry();
         _mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
         // Without a sound card ALSA prints dozens of lines of its own; the one line below says it all.
         AlsaQuiet.Install();
@@ -49,11 +51,12 @@ internal sealed class AudioPlayer : IDisposable
 
     /// <summary>
     /// Mixes into <paramref name="mixer"/> with no device at all, for tests that listen to the mix; with
-    /// <paramref name="prepare"/> the standard clips are made in the background, as with a device.
+    /// <paramref name="prepare"/> the registered clips are made in the background, as with a device.
     /// </summary>
-    internal AudioPlayer(VoiceMixer mixer, TextWriter? soundLog = null, bool prepare = false)
+    internal AudioPlayer(VoiceMixer mixer, ClipRegistry? clips, TextWriter? soundLog = null, bool prepare = false)
     {
         _soundLog = soundLog;
+        _clips = clips ?? new ClipRegistry();
         _mixer = mixer;
         _mixing = true;
         if (prepare) _preparing = Task.Run(Prepare);
@@ -62,10 +65,9 @@ internal sealed class AudioPlayer : IDisposable
     // The music alone takes some 25 ms to make: made here, it is not the first frame's to wait for. Longest first.
     private void Prepare()
     {
-        foreach (var kind in Enum.GetValues<AudioClipKind>().OrderByDescending(k => AudioClip.Of(k).Duration))
+        foreach (var clip in _clips.Clips.OrderByDescending(c => c.Duration))
         {
-            var clip = AudioClip.Of(kind);
-            if (!_prepared.ContainsKey(clip)) _prepared.TryAdd(clip, ClipSynth.Make(kind, MathF.Max(clip.Duration, 0.02f)));
+            if (!_prepared.ContainsKey(clip)) _prepared.TryAdd(clip, _clips.Make(clip));
         }
     }
 
@@ -202,10 +204,17 @@ internal sealed class AudioPlayer : IDisposable
 
     /// <summary>Whether the clip's samples are at hand, or can be made now rather than waited for.</summary>
     private bool HasSamples(AudioClip clip) =>
-        _samples.ContainsKey(clip) || _prepared.ContainsKey(clip) || _preparing is not { IsCompleted: false } || !IsStandard(clip);
+        _samples.ContainsKey(clip) || _prepared.ContainsKey(clip) || _preparing is not { IsCompleted: false } || !IsPrepared(clip);
 
-    private static bool IsStandard(AudioClip clip) =>
-        Enum.IsDefined(clip.Kind) && ReferenceEquals(clip, AudioClip.Of(clip.Kind));
+    private bool IsPrepared(AudioClip clip)
+    {
+        var clips = _clips.Clips;
+        for (int i = 0; i < clips.Count; i++)
+        {
+            if (ReferenceEquals(clips[i], clip)) return true;
+        }
+        return false;
+    }
 
     private float[] SamplesOf(AudioClip clip)
     {
@@ -213,7 +222,7 @@ internal sealed class AudioPlayer : IDisposable
         if (samples == null)
         {
             // Made outside the audio lock: the longest clip takes a few milliseconds, the device must not wait.
-            samples = ClipSynth.Make(clip.Kind, MathF.Max(clip.Duration, 0.02f));
+            samples = _clips.Make(clip);
             _samples[clip] = samples;
         }
         return samples;

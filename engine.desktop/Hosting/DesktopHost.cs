@@ -151,7 +151,7 @@ public sealed unsafe class DesktopHost
         using var batch = new GlBatch3D(gl);
         using var particlePainter = new GlParticlePainter(gl, batch);
         using var soundLog = OpenSoundLog(world.Log);
-        using var audio = new AudioPlayer(world.Log, soundLog);
+        using var audio = new AudioPlayer(world.Log, _options.Clips, soundLog);
         var overlay = new OverlayPainter();
         var uiPainter = new UiPainter(world.Log, _options.Sprites);
         var dev = new DevOverlay();
@@ -265,7 +265,8 @@ public sealed unsafe class DesktopHost
 
     private void SetIcon()
     {
-        var (size, pixels) = _options.Icon ?? (WindowIcon.Size, WindowIcon.Make());
+        if (_options.Icon is not { } icon) return;
+        var (size, pixels) = icon;
         if (size < 1 || pixels.Length != size * size * 4) return;
         fixed (byte* p = pixels)
         {

@@ -30,9 +30,12 @@ public sealed record DesktopHostOptions
     /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them the UI draws no text.</summary>
     public string? FontFolder { get; init; }
 
-    /// <summary>The window's icon: a square of RGBA rows from the top, <c>Size</c> pixels a side; null keeps the built-in one.</summary>
+    /// <summary>The window's icon: a square of RGBA rows from the top, <c>Size</c> pixels a side; null leaves the desktop's default.</summary>
     public (int Size, byte[] Rgba)? Icon { get; init; }
 
     /// <summary>The game's own sprites, painted by name besides the built-in shapes.</summary>
     public Ui.SpriteRegistry? Sprites { get; init; }
+
+    /// <summary>The game's sounds, made by the name its clips carry; without them every clip plays silent.</summary>
+    public Audio.ClipRegistry? Clips { get; init; }
 }

@@ -7,6 +7,9 @@ namespace Squadfall.Shooter.Tests;
 /// <summary>The four vehicles and the parachute, each with just the parts its controller drives, around a soldier.</summary>
 internal sealed class VehicleRig
 {
+    private static readonly AudioClip EngineHum = new("engine-hum", 2f);
+    private static readonly AudioClip Gunshot = new("gunshot", 0.25f);
+
     public readonly Rig R = new();
     private SoldierController? _soldier;
 
@@ -81,11 +84,11 @@ internal sealed class VehicleRig
         };
         for (int i = 0; i < firePoints; i++) s.firePoints.Add(Point(o, "Gun " + i, new Vector3(i * 2f - 1f, 0f, 3f)));
         var fire = o.AddComponent(new AudioSource { PlayOnAwake = false });
-        var engine = o.AddComponent(new AudioSource { PlayOnAwake = false, Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true });
+        var engine = o.AddComponent(new AudioSource { PlayOnAwake = false, Clip = EngineHum, Loop = true });
         return o.AddComponent(new PlaneController
         {
             planeSetUp = s, groundCheckHeight = 3f, preGroundCheckHeight = 5f, fireSource = fire, planeFlying = engine,
-            fireSound = AudioClip.Of(AudioClipKind.Gunshot),
+            fireSound = Gunshot,
         });
     }
 
@@ -127,7 +130,7 @@ internal sealed class VehicleRig
                 tankHead = head, tankTurret = gun, bullet = shell, Cam = CameraOn(o),
                 playerSlot = Point(o, "Seat", new Vector3(0f, 2f, 0f)), getOutPoint = Point(o, "Exit", new Vector3(3f, 0f, 0f)),
             },
-            tankMovingSource = o.AddComponent(new AudioSource { PlayOnAwake = false, Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true }),
+            tankMovingSource = o.AddComponent(new AudioSource { PlayOnAwake = false, Clip = EngineHum, Loop = true }),
         });
     }
 

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 
@@ -26,7 +27,7 @@ internal sealed class CardRefusal : Behaviour
         if (_rect == null) return;
         if (!Shaking) _rest = _rect.AnchoredPosition;
         _left = Duration;
-        SoundBoard.Of(W).Play(AudioClip.Of(AudioClipKind.Bad), 0.45f);
+        SoundBoard.Of(W).Play(GameClips.Bad, 0.45f);
     }
 
     protected override void OnLateUpdate()

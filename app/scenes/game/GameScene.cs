@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.App.Content;
 using Squadfall.App.Templates;
@@ -33,7 +34,7 @@ public static class GameScene
         w.CreateObject("Bar Sightlines").AddComponent(new BarSightlines());
 
         // A quiet bed of wind under everything.
-        w.CreateObject("Ambience").AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Wind), Loop = true, Volume = 0.3f });
+        w.CreateObject("Ambience").AddComponent(new AudioSource { Clip = GameClips.Wind, Loop = true, Volume = 0.3f });
 
         // Lights: the menu light and the play light, one at a time.
         var menuLight = w.CreateObject("Menu Light");

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Shooter;
@@ -92,7 +93,7 @@ public static class Guns
         w.areaRadius = 6f;
         // On the shoulder, not at the cheek.
         w.weaponIKOffset = new Vector3(0.04f, 0.1f, -0.12f);
-        w.weaponSound = AudioClip.Of(AudioClipKind.Explosion);
+        w.weaponSound = GameClips.Explosion;
         o.SetActive(active);
         return w;
     }
@@ -124,7 +125,7 @@ public static class Guns
             weaponEnd = muzzle.Transform,
             leftHandPosition = grip.Transform,
             weaponFlash = flash,
-            weaponSound = AudioClip.Of(AudioClipKind.Gunshot),
+            weaponSound = GameClips.Gunshot,
         });
     }
 }

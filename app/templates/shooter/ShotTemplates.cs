@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Game;
@@ -65,7 +66,7 @@ public static class ShotTemplates
         o.Name = "Blast";
         var crater = EffectTemplates.Crater();
         crater.Transform.SetParent(o.Transform, false);
-        o.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Explosion), SpatialBlend = 1f });
+        o.AddComponent(new AudioSource { Clip = GameClips.Explosion, SpatialBlend = 1f });
         o.AddComponent(new DestroyTime { timer = 6f });
         return o;
     }

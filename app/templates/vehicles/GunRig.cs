@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 
@@ -35,7 +36,7 @@ public sealed class GunRig : Behaviour
         {
             _kick = 1f;
             Flash?.Play();
-            Sound?.PlayOneShot(AudioClip.Of(AudioClipKind.Explosion), 0.7f);
+            Sound?.PlayOneShot(GameClips.Explosion, 0.7f);
         }
         _kick = MathF.Max(0f, _kick - dt * 3f);
         if (Barrel != null) Barrel.LocalPosition = _barrelRest - new Vector3(0f, 0f, 0.45f * _kick * _kick);

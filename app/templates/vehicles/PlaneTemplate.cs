@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Shooter;
@@ -62,7 +63,7 @@ public static class PlaneTemplate
         var slot = Pivot(frame, "Pilot Seat", new Vector3(0f, 0.35f, 0.3f));
         var exit = Pivot(root, "Get Out Point", new Vector3(-4.2f, -StandHeight, 0.5f));
 
-        var engine = root.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, PlayOnAwake = false, Volume = 0.55f });
+        var engine = root.AddComponent(new AudioSource { Clip = GameClips.EngineHum, Loop = true, PlayOnAwake = false, Volume = 0.55f });
         var fire = root.AddComponent(new AudioSource { PlayOnAwake = false, Volume = 0.6f });
         var plane = root.AddComponent(new PlaneController
         {
@@ -73,7 +74,7 @@ public static class PlaneTemplate
                 planeNose = nose.Transform, getOutPoint = exit.Transform, particleSystem = VehicleParts.Blast(),
                 parachute = ParachuteTemplate.Build(),
             },
-            planeFlying = engine, fireSource = fire, fireSound = AudioClip.Of(AudioClipKind.Gunshot),
+            planeFlying = engine, fireSource = fire, fireSound = GameClips.Gunshot,
             groundCheckHeight = StandHeight + 0.6f, preGroundCheckHeight = 4f, bulletExplosion = true, GetOutKey = Key.F,
         });
         root.AddComponent(new PlaneRig

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Shooter;
@@ -61,7 +62,7 @@ public static class TankTemplate
 
         var seat = Pivot(head, "Commander Seat", new Vector3(0f, 0.3f, 0f));
         var exit = Pivot(root, "Get Out Point", new Vector3(-3f, -0.05f, -1f));
-        var engine = root.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, PlayOnAwake = false, Volume = 0.6f });
+        var engine = root.AddComponent(new AudioSource { Clip = GameClips.EngineHum, Loop = true, PlayOnAwake = false, Volume = 0.6f });
         var gunSound = root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0.5f });
         var tank = root.AddComponent(new TankController
         {

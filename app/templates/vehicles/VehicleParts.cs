@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.App.Scenes;
 using Squadfall.Engine;
@@ -49,7 +50,7 @@ public static class VehicleParts
     {
         var o = EffectTemplates.Explosion();
         o.GetComponent<ParticleEffect>()!.PlayOnAwake = true;
-        o.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Explosion), SpatialBlend = 1f });
+        o.AddComponent(new AudioSource { Clip = GameClips.Explosion, SpatialBlend = 1f });
         o.AddComponent(new Game.DestroyTime { timer = 3f });
         return o;
     }

@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
@@ -27,13 +28,13 @@ public class AudioPlayerTests
     public void TheBedAndTheMusicLoop_AreLoggedPlaced_AndThePauseHoldsTheEffectsWhileTheMusicPlaysOn()
     {
         var w = new World();
-        var music = Add(w, "Music", new AudioSource { Clip = AudioClip.Of(AudioClipKind.Music), Loop = true, Volume = 0.5f, Channel = AudioChannel.Music });
-        var hum = Add(w, "Hum", new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, SpatialBlend = 1f }, new Vector3(20f, 0f, 0f));
+        var music = Add(w, "Music", new AudioSource { Clip = GameClips.Music, Loop = true, Volume = 0.5f, Channel = AudioChannel.Music });
+        var hum = Add(w, "Hum", new AudioSource { Clip = GameClips.EngineHum, Loop = true, SpatialBlend = 1f }, new Vector3(20f, 0f, 0f));
         var sources = new List<AudioSource> { music, hum };
         var board = SoundBoard.Of(w);
         var mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
         var log = new StringWriter();
-        using var player = new AudioPlayer(mixer, log);
+        using var player = new AudioPlayer(mixer, GameClips.Register(new ClipRegistry()), log);
         player.SetVolumes(1f, 1f, 0.8f);
 
         player.Update(sources, board, null, paused: false, 1.0, Dt);
@@ -45,7 +46,7 @@ public class AudioPlayerTests
             lines);
 
         // Paused: a new shot is not started, the hum holds, the music still sounds.
-        board.PlayAt(AudioClip.Of(AudioClipKind.Gunshot), Vector3.Zero);
+        board.PlayAt(GameClips.Gunshot, Vector3.Zero);
         player.Update(sources, board, null, paused: true, 1.1, Dt);
         Assert.Equal(2, player.VoicesPlaying);
         player.SetVolumes(1f, 1f, 0f);
@@ -74,9 +75,9 @@ public class AudioPlayerTests
     public void TheMusic_WhileItIsStillBeingMade_StartsOnceItIsReady_AndOnlyOnce()
     {
         var w = new World();
-        var music = Add(w, "Music", new AudioSource { Clip = AudioClip.Of(AudioClipKind.Music), Loop = true, Channel = AudioChannel.Music });
+        var music = Add(w, "Music", new AudioSource { Clip = GameClips.Music, Loop = true, Channel = AudioChannel.Music });
         var log = new StringWriter();
-        using var player = new AudioPlayer(new VoiceMixer(SdlAudioOutput.SampleRate), log, prepare: true);
+        using var player = new AudioPlayer(new VoiceMixer(SdlAudioOutput.SampleRate), GameClips.Register(new ClipRegistry()), log, prepare: true);
 
         // The clips are made on a worker: give it as long as a loaded machine needs, in frames of the game's length.
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -98,10 +99,10 @@ public class AudioPlayerTests
         var board = SoundBoard.Of(w);
         var mixer = new VoiceMixer(SdlAudioOutput.SampleRate);
         var log = new StringWriter();
-        using var player = new AudioPlayer(mixer, log);
-        var shots = new[] { AudioClipKind.Gunshot, AudioClipKind.MachineGun, AudioClipKind.Hit, AudioClipKind.Explosion, AudioClipKind.Death };
-        for (int i = 0; i < 60; i++) board.PlayAt(AudioClip.Of(shots[i % shots.Length]), new Vector3(i - 30f, 0f, 5f));
-        board.Play(AudioClip.Of(AudioClipKind.Coin));
+        using var player = new AudioPlayer(mixer, GameClips.Register(new ClipRegistry()), log);
+        var shots = new[] { GameClips.Gunshot, GameClips.MachineGun, GameClips.Hit, GameClips.Explosion, GameClips.Death };
+        for (int i = 0; i < 60; i++) board.PlayAt(shots[i % shots.Length], new Vector3(i - 30f, 0f, 5f));
+        board.Play(GameClips.Coin);
 
         player.Update([], board, null, paused: false, 0.0, Dt);
 

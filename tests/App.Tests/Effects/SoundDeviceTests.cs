@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
 using static SDL.SDL3;
@@ -27,10 +28,10 @@ public sealed class SoundDeviceTests : IDisposable
         var w = new World();
         var board = SoundBoard.Of(w);
 
-        using (var player = new AudioPlayer(new Log(sink)))
+        using (var player = new AudioPlayer(new Log(sink), GameClips.Register(new ClipRegistry())))
         {
             Assert.False(player.Ready);
-            board.Play(AudioClip.Of(AudioClipKind.Click));
+            board.Play(GameClips.Click);
             player.SetVolumes(1f, 1f, 1f);
             player.Update([], board, null, paused: false, 0.0, 1f / 30f);
             Assert.Equal(0, player.VoicesPlaying);
@@ -53,10 +54,10 @@ public sealed class SoundDeviceTests : IDisposable
         var board = SoundBoard.Of(w);
         FeedStats stats;
 
-        using (var player = new AudioPlayer(new Log(sink)))
+        using (var player = new AudioPlayer(new Log(sink), GameClips.Register(new ClipRegistry())))
         {
             Assert.True(player.Ready, string.Join("; ", sink.Lines));
-            board.Play(AudioClip.Of(AudioClipKind.Win));
+            board.Play(GameClips.Win);
             player.Update([], board, null, paused: false, 0.0, 1f / 30f);
             Assert.Equal(1, player.VoicesPlaying);
             var until = DateTime.UtcNow.AddSeconds(10);

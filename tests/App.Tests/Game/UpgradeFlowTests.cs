@@ -1,3 +1,4 @@
+using Squadfall.App.Sounds;
 using Squadfall.App.Templates;
 using Squadfall.Engine;
 using Squadfall.Engine.Testing;
@@ -77,7 +78,7 @@ public sealed class UpgradeFlowTests : IDisposable
         var rest = rect.AnchoredPosition;
         run.T.Click(gun);
         Assert.Equal(30, run.W.Prefs.GetInt(Keys.TotalGold));
-        Assert.Contains(AudioClip.Of(AudioClipKind.Bad).Name, heard);
+        Assert.Contains(GameClips.Bad.Name, heard);
         var seen = new List<float>();
         for (int i = 0; i < 15; i++)
         {
@@ -91,6 +92,6 @@ public sealed class UpgradeFlowTests : IDisposable
         heard.Clear();
         run.T.Click(run.Button("INCOME Card"));
         Assert.Equal(5, run.W.Prefs.GetInt(Keys.TotalGold));
-        Assert.DoesNotContain(AudioClip.Of(AudioClipKind.Bad).Name, heard);
+        Assert.DoesNotContain(GameClips.Bad.Name, heard);
     }
 }

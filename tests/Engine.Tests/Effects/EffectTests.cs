@@ -10,7 +10,7 @@ public class EffectTests
     {
         var t = new TestWorld();
         var source = t.World.CreateObject("gun").AddComponent(new AudioSource { PlayOnAwake = false, Pitch = 2f });
-        var clip = new AudioClip("shot", AudioClipKind.Gunshot, 1f);
+        var clip = new AudioClip("shot", 1f);
 
         source.PlayOneShot(clip, 0.5f);
         Assert.True(source.IsPlaying);
@@ -32,7 +32,7 @@ public class EffectTests
     public void ALoopingClip_PlaysUntilStopped_OrUntilItsObjectIsDeactivated()
     {
         var t = new TestWorld();
-        var source = t.World.CreateObject("tank").AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.EngineHum), Loop = true, PlayOnAwake = false });
+        var source = t.World.CreateObject("tank").AddComponent(new AudioSource { Clip = new AudioClip("engine-hum", 2f), Loop = true, PlayOnAwake = false });
         source.Play();
         t.RunFor(10f);
         Assert.True(source.IsPlaying);
@@ -69,7 +69,7 @@ public class EffectTests
         var t = new TestWorld();
         var template = new GameObject("MuzzleFlash");
         var templateEffect = template.AddComponent(new ParticleEffect { Kind = ParticleKind.MuzzleFlash });
-        template.AddComponent(new AudioSource { Clip = AudioClip.Of(AudioClipKind.Gunshot) });
+        template.AddComponent(new AudioSource { Clip = new AudioClip("gunshot", 0.25f) });
 
         var a = t.World.Instantiate(template);
         var b = t.World.Instantiate(template);

@@ -1,25 +1,76 @@
-namespace Squadfall.Engine.Desktop.Audio;
+using static Squadfall.Engine.Desktop.Audio.ClipSynth;
 
-/// <summary>The squad game's sounds: shots, hits, the drop, gold, the bar's verdicts, stingers, the bed and the music.</summary>
-public static partial class ClipSynth
+namespace Squadfall.App.Sounds;
+
+/// <summary>How each of the game's sounds is made, from the synthesiser's blocks; <see cref="GameClips"/> lists them.</summary>
+internal static class GameClipRecipes
 {
-    private static float Sine(float f, float t) => MathF.Sin(MathF.Tau * f * t);
+    public static void UiClick(float[] s, Random r) => Click(s, 0, 2400f, 0.6f);
 
-    /// <summary>A soft bell-like note: a sine with two quiet overtones under an exponential decay.</summary>
-    private static void Note(float[] s, float start, float length, float f, float loud, float decay)
+    public static void Empty(float[] s, Random r) => Click(s, 0, 1500f, 0.45f);
+
+    public static void Gunshot(float[] s, Random r)
     {
-        int a = (int)(start * SampleRate), b = Math.Min(s.Length, (int)((start + length) * SampleRate));
-        for (int i = Math.Max(0, a); i < b; i++)
+        float low = 0f;
+        for (int i = 0; i < s.Length; i++)
         {
-            float t = (i - a) / (float)SampleRate;
-            float attack = MathF.Min(1f, t * 250f);
-            float release = MathF.Min(1f, (b - i) / (SampleRate * 0.02f));
-            float env = attack * release * MathF.Exp(-t * decay);
-            s[i] += (Sine(f, t) + 0.35f * Sine(2f * f, t) + 0.12f * Sine(3f * f, t)) * env * loud;
+            float t = i / (float)SampleRate;
+            float crack = Noise(r) * MathF.Exp(-t * 55f);
+            low += (Noise(r) - low) * 0.08f;
+            float body = low * 3f * MathF.Exp(-t * 14f);
+            float thump = MathF.Sin(MathF.Tau * (95f - 40f * t) * t) * MathF.Exp(-t * 22f);
+            s[i] = crack * 0.7f + body * 0.6f + thump * 0.7f;
         }
     }
 
-    private static void MachineGun(float[] s, Random r)
+    public static void Explosion(float[] s, Random r)
+    {
+        float low = 0f, lower = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            low += (Noise(r) - low) * 0.05f;
+            lower += (low - lower) * 0.04f;
+            float env = MathF.Min(1f, t * 120f) * MathF.Exp(-t * 2.6f);
+            float boom = MathF.Sin(MathF.Tau * (48f - 14f * t) * t) * MathF.Exp(-t * 4f);
+            s[i] = (low * 2.2f + lower * 5f) * env + boom * 0.8f + Noise(r) * 0.25f * MathF.Exp(-t * 30f);
+        }
+    }
+
+    public static void EngineHum(float[] s, Random r)
+    {
+        // 55 Hz over a whole number of cycles.
+        float seconds = s.Length / (float)SampleRate;
+        float f = MathF.Round(55f * seconds) / seconds;
+        float fw = MathF.Max(1f, MathF.Round(4f * seconds)) / seconds;
+        float rough = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float phase = f * t % 1f;
+            float saw = 2f * phase - 1f;
+            rough += (Noise(r) - rough) * 0.02f;
+            float wobble = 1f + 0.15f * MathF.Sin(MathF.Tau * fw * t);
+            s[i] = (saw * 0.45f + MathF.Sin(MathF.Tau * 2f * f * t) * 0.35f + MathF.Sin(MathF.Tau * 3f * f * t) * 0.12f) * wobble + rough * 0.3f;
+        }
+    }
+
+    public static void Reload(float[] s, Random r)
+    {
+        Click(s, 0, 1800f, 0.7f);
+        int slideStart = (int)(0.18f * SampleRate);
+        int slideEnd = Math.Min(s.Length, (int)(0.5f * SampleRate));
+        float band = 0f;
+        for (int i = slideStart; i < slideEnd; i++)
+        {
+            float t = (i - slideStart) / (float)(slideEnd - slideStart);
+            band += (Noise(r) - band) * 0.3f;
+            s[i] += band * 0.35f * MathF.Sin(MathF.PI * t);
+        }
+        if (s.Length > (int)(0.62f * SampleRate)) Click(s, (int)(0.62f * SampleRate), 1300f, 0.9f);
+    }
+
+    public static void MachineGun(float[] s, Random r)
     {
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -30,7 +81,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void RocketLaunch(float[] s, Random r)
+    public static void RocketLaunch(float[] s, Random r)
     {
         float band = 0f, low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -45,7 +96,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Hit(float[] s, Random r)
+    public static void Hit(float[] s, Random r)
     {
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -56,7 +107,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Death(float[] s, Random r)
+    public static void Death(float[] s, Random r)
     {
         float low = 0f;
         int thud = (int)(0.32f * SampleRate);
@@ -77,7 +128,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Parachute(float[] s, Random r)
+    public static void Parachute(float[] s, Random r)
     {
         float low = 0f, lower = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -91,27 +142,27 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Coin(float[] s)
+    public static void Coin(float[] s, Random r)
     {
         Note(s, 0f, 0.1f, 1318.5f, 0.7f, 10f);
         Note(s, 0.07f, 0.28f, 1760f, 0.9f, 9f);
     }
 
-    private static void BarTick(float[] s) => Click(s, 0, 3200f, 0.5f);
+    public static void BarTick(float[] s, Random r) => Click(s, 0, 3200f, 0.5f);
 
-    private static void Perfect(float[] s)
+    public static void Perfect(float[] s, Random r)
     {
         float[] chord = [523.25f, 659.25f, 783.99f, 1046.5f];
         for (int k = 0; k < chord.Length; k++) Note(s, k * 0.07f, 0.8f - k * 0.07f, chord[k], 0.6f, 3.5f);
     }
 
-    private static void Good(float[] s)
+    public static void Good(float[] s, Random r)
     {
         Note(s, 0f, 0.2f, 783.99f, 0.7f, 7f);
         Note(s, 0.12f, 0.38f, 1046.5f, 0.8f, 5f);
     }
 
-    private static void Bad(float[] s)
+    public static void Bad(float[] s, Random r)
     {
         for (int i = 0; i < s.Length; i++)
         {
@@ -123,7 +174,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Win(float[] s)
+    public static void Win(float[] s, Random r)
     {
         Note(s, 0f, 0.16f, 523.25f, 0.7f, 4f);
         Note(s, 0.15f, 0.16f, 659.25f, 0.7f, 4f);
@@ -133,7 +184,7 @@ public static partial class ClipSynth
         Note(s, 0.45f, 1.1f, 261.63f, 0.5f, 2f);
     }
 
-    private static void Lose(float[] s)
+    public static void Lose(float[] s, Random r)
     {
         Note(s, 0f, 0.4f, 392f, 0.7f, 3f);
         Note(s, 0.35f, 0.4f, 311.13f, 0.7f, 3f);
@@ -141,7 +192,7 @@ public static partial class ClipSynth
         Note(s, 0.7f, 0.9f, 130.81f, 0.5f, 2f);
     }
 
-    private static void Wind(float[] s, Random r)
+    public static void Wind(float[] s, Random r)
     {
         // Made a little longer than the clip; the extra is blended into the start, so the end runs on into it unbroken.
         int n = s.Length, overlap = Math.Min(n / 2, (int)(0.5f * SampleRate));
@@ -165,7 +216,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Music(float[] s)
+    public static void Music(float[] s, Random r)
     {
         // Am – F – C – G, four beats each at 100 beats a minute: 9.6 s, one loop.
         const float beat = 0.6f;
@@ -221,7 +272,7 @@ public static partial class ClipSynth
         }
     }
 
-    private static void Propeller(float[] s, Random r)
+    public static void Propeller(float[] s, Random r)
     {
         // Blade beats at a whole number per loop, so the loop joins cleanly.
         float seconds = s.Length / (float)SampleRate;
