@@ -110,7 +110,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Keeps the body from rotating under physics (soldiers stay upright). <see cref="MoveRotation"/> still turns it.</summary>
+    /// <summary>Keeps the body from rotating under physics (standing figures stay upright). <see cref="MoveRotation"/> still turns it.</summary>
     public bool FreezeRotation
     {
         get => _freezeRotation;

@@ -8,8 +8,8 @@ namespace Squadfall.Engine;
 /// <summary>
 /// Exact contacts for pairs of spheres and capsules, registered the way Jitter's own detection does.
 /// Jitter's general narrow phase refines every deep overlap with EPA, which on round shapes costs tens of
-/// microseconds per pair; homing bullets that the game moves into an enemy's capsule sit that deep for many steps,
-/// and a soldier who runs into a crowd touches every capsule of it. The nearest points of the two segments give the
+/// microseconds per pair; homing bullets that the game moves into a target's capsule sit that deep for many steps,
+/// and a figure who runs into a crowd touches every capsule of it. The nearest points of the two segments give the
 /// same contact directly.
 /// </summary>
 /// <remarks>

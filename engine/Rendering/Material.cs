@@ -2,7 +2,7 @@ namespace Squadfall.Engine;
 
 /// <summary>
 /// Surface look of a mesh renderer. Each renderer has its own material (copied with its template),
-/// so a colour tween on one soldier does not tint the others.
+/// so a colour tween on one figure does not tint the others.
 /// </summary>
 [Serializable]
 public sealed class Material

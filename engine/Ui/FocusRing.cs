@@ -2,7 +2,7 @@ namespace Squadfall.Engine;
 
 /// <summary>
 /// How the keyboard and gamepad focus is drawn: a bright ring just outside the widget on a dark band, so it stands
-/// out on light and dark backgrounds alike (a gold ring alone vanished on sand and bright grass). Sizes are in UI
+/// out on light and dark backgrounds alike (a yellow ring alone vanished on sand and bright grass). Sizes are in UI
 /// units at 100 % scale.
 /// </summary>
 public static class FocusRing

@@ -1,7 +1,7 @@
 namespace Squadfall.Engine;
 
 /// <summary>
-/// A named sprite: one of the procedural shapes or icons the painter knows ("circle", "rounded", "icon-gold", ...),
+/// A named sprite: one of the procedural shapes or icons the painter knows ("circle", "rounded", "icon-star", or one the game added),
 /// tinted by <see cref="Color"/>. <see cref="FillAmount"/> shows only a part of it, filled from the left.
 /// </summary>
 public sealed class Image : Widget
