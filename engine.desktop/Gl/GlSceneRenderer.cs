@@ -171,7 +171,7 @@ internal sealed unsafe class GlSceneRenderer : IDisposable
         for (int i = 0; i < _far.Length; i++) _far[i].Count = 0;
         _casters.Clear();
         for (int i = 0; i < _large.Length; i++) _large[i].Count = 0;
-        var renderers = scene.Renderers;
+        var renderers = scene.LiveRenderers;
         _stats.Renderers = renderers.Count;
         for (int i = 0; i < renderers.Count; i++)
         {
