@@ -98,6 +98,7 @@ public abstract class EnemyFighter : Behaviour
         var other = collision.GameObject;
         if (other.CompareTag(Tags.Bullet))
         {
+            level?.DefenderHit();
             TakeHit(other);
             if (Healt <= 0f && !Dead)
             {

@@ -8,6 +8,6 @@ public enum LossCause
     /// <summary>Something solid held the plane before it could drop anybody.</summary>
     PlaneBlocked,
 
-    /// <summary>Nobody fell on either side for <see cref="Level.StalemateSeconds"/> of open fire.</summary>
+    /// <summary>The squad hurt no defender for <see cref="Level.StalemateSeconds"/> of open fire.</summary>
     Stalemate,
 }

@@ -9,7 +9,7 @@ public sealed class LossReason : Behaviour
     public const string SquadLost = "Your squad was wiped out. Regroup and drop again!";
     public const string NobodyJumped = "Nobody jumped! Click while the plane is over the drop zone.";
     public const string PlaneBlocked = "The plane could not get through to the drop zone.";
-    public const string Stalemate = "The fight came to a standstill. Regroup and drop again!";
+    public const string Stalemate = "Your attack stalled: nobody could break through. Regroup and drop again!";
 
     protected override void OnEnable()
     {

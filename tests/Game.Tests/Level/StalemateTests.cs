@@ -19,7 +19,7 @@ public class StalemateTests
     }
 
     [Fact]
-    public void AFightInWhichNobodyFalls_IsLostAMinuteAfterFireOpens_AndSaysWhy()
+    public void AFightInWhichNoDefenderIsHurt_IsLostAMinuteAfterFireOpens_AndSaysWhy()
     {
         var f = Dropped(300f);
         // The squad is only ready once its soldiers are where they fight.
@@ -33,16 +33,31 @@ public class StalemateTests
         Assert.Single(f.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
     }
 
-    [Fact]
-    public void AFightInWhichSomebodyFalls_StartsTheMinuteAgain()
+    [Theory]
+    [InlineData(true)]  // a defender falls
+    [InlineData(false)] // a defender is hit
+    public void AHurtDefender_StartsTheMinuteAgain(bool falls)
     {
         var f = Dropped(0f);
         f.T.StepUntil("the squad is ready", () => SquadCounters.IsReady(f.Prefs), 40 * 30);
         f.T.RunFor(Level.StalemateSeconds - 10f);
-        f.W.Destroy(f.W.FindWithTag(Tags.Enemy)!);
+        if (falls) f.W.Destroy(f.W.FindWithTag(Tags.Enemy)!);
+        else f.Level.DefenderHit();
         f.T.RunFor(Level.StalemateSeconds - 10f);
         Assert.False(f.Level.GameOverPanel!.ActiveSelf);
         f.T.RunFor(15f);
         Assert.True(f.Level.GameOverPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void SoldiersFalling_AreNoProgress()
+    {
+        var f = Dropped(0f);
+        f.T.StepUntil("the squad is ready", () => SquadCounters.IsReady(f.Prefs), 40 * 30);
+        double ready = f.Clock.TimePrecise;
+        f.T.RunFor(Level.StalemateSeconds / 2f);
+        f.W.Destroy(f.W.FindWithTag(Tags.Soldier)!);
+        f.T.StepUntil("the loss panel shows", () => f.Level.GameOverPanel!.ActiveSelf, (int)(Level.StalemateSeconds + 5) * 30);
+        Assert.InRange(f.Clock.TimePrecise - ready, Level.StalemateSeconds, Level.StalemateSeconds + 2.5);
     }
 }
