@@ -70,6 +70,7 @@ public sealed class PauseMenu : IWorldSystem, IPauseMenu
         bool escape = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B);
         if (IsOpen)
         {
+            SettingsPage.KeepUp();
             if (toggle) Close();
             return;
         }

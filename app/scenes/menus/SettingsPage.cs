@@ -28,6 +28,7 @@ public sealed class SettingsPage
     private TextLabel _masterText = null!, _effectsText = null!, _musicText = null!;
     private Button _fullscreen = null!, _size = null!, _scale = null!, _frameTime = null!, _demoAds = null!;
     private bool _refreshing;
+    private bool _shownFullscreen;
 
     private SettingsPage(World world, PlayerSettings settings)
     {
@@ -64,8 +65,15 @@ public sealed class SettingsPage
         ShowValues();
     }
 
+    /// <summary>F11 flips the window mode while the page is up; only then do its rows need new text.</summary>
+    public void KeepUp()
+    {
+        if (Root.ActiveInHierarchy && _settings.Fullscreen != _shownFullscreen) ShowValues();
+    }
+
     private void ShowValues()
     {
+        _shownFullscreen = _settings.Fullscreen;
         _masterText.Text = Percent(_settings.MasterVolume);
         _effectsText.Text = Percent(_settings.EffectsVolume);
         _musicText.Text = Percent(_settings.MusicVolume);

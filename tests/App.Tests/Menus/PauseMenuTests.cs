@@ -82,6 +82,13 @@ public sealed class PauseMenuTests : IDisposable
 
         Click(Menu.SettingsPage.FullscreenButton);
         Assert.True(Menu.Settings.Fullscreen);
+        // F11 with the page up: the window host flips the setting; the row must follow it, not keep saying ON.
+        Menu.Settings.Fullscreen = false;
+        Menu.Settings.Changed();
+        Step();
+        Assert.Equal("OFF", Menu.SettingsPage.FullscreenButton.Text);
+        Click(Menu.SettingsPage.FullscreenButton);
+        Assert.Equal("ON", Menu.SettingsPage.FullscreenButton.Text);
         Press(Key.Escape); // back to the menu, still paused
         Assert.False(Menu.SettingsPage.Root.ActiveSelf);
         Assert.True(Menu.ShowsMain);
