@@ -8,7 +8,8 @@ public static class AdTexts
     public static readonly LocalAdsTexts Default = new()
     {
         Banner = "AD  ·  Squadfall Mobile — free soldiers every day!",
-        RewardedTitle = "Watch to double your gold!",
+        // One title for both offers: x2 GOLD doubles the level's gold, x3 & GO triples it.
+        RewardedTitle = "Watch for bonus gold!",
         InterstitialTitle = "Advertisement",
         RewardIn = "Reward in {0} s",
         CloseIn = "You can close this in {0} s",
