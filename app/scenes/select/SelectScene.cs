@@ -30,6 +30,8 @@ public static class SelectScene
 
     public static void Build(World w)
     {
+        // Left from a won level's panel, the clock is still frozen for the next level's PLAY; the turntable needs it running.
+        w.Clock.TimeScale = 1f;
         var look = RenderScene.Of(w);
         look.SkyColor = Hex("#5E93C9");
         look.HorizonColor = Hex("#E9D9B8");

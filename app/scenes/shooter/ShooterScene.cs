@@ -28,6 +28,8 @@ public static class ShooterScene
         look.Fog.Density = 0.006f;
         look.ShadowDistance = 55f;
         w.Clock.TargetFrameRate = 30;
+        // A won level's panel leaves the clock frozen for the next level's PLAY; this round has no PLAY to thaw it.
+        w.Clock.TimeScale = 1f;
         w.CreateObject("Bar Sightlines").AddComponent(new BarSightlines());
 
         var sun = w.CreateObject("Sun");

@@ -186,6 +186,24 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(Names.SelectScene, W.ActiveSceneName);
     }
 
+    [Fact]
+    public void LeavingAWonLevelsPanelForTheSelectionScreen_ThawsTheClock_ForItAndForTheShooter()
+    {
+        W.Clock.TimeScale = 0f; // the win panel freezes the battlefield until the next level's PLAY
+        Press(Key.Escape);
+        Click(Named("Selection Screen"));
+        Step(3);
+        Assert.Equal(Names.SelectScene, W.ActiveSceneName);
+        Assert.Equal(1f, W.Clock.TimeScale); // the turntable turns
+
+        W.Clock.TimeScale = 0f;
+        W.LoadSceneNow(Squadfall.App.Scenes.Shooter.ShooterScene.Name);
+        Step(3);
+        double time = W.Clock.TimePrecise;
+        Step(30);
+        Assert.True(W.Clock.TimePrecise > time, "the shooter stood frozen: no walking, no riflemen");
+    }
+
     [Theory]
     [InlineData(1920, 1080, "1600×900 1280×720 1600×900 1280×720")] // 1920×1080 leaves no room for the title bar
     [InlineData(1600, 900, "1280×720 1280×720")]
