@@ -4,7 +4,7 @@ using Squadfall.Engine;
 namespace Squadfall.Shooter;
 
 /// <summary>
-/// The drivable jeep: "Vertical" and "Horizontal" drive and steer it by physics moves, "Mouse X" turns the camera
+/// The drivable jeep: "Vertical" and "Horizontal" drive it along the ground and steer it, "Mouse X" turns the camera
 /// mount. Until its first ride gravity and collisions move it; once left it stands frozen until the next ride.
 /// </summary>
 public sealed class CarController : Behaviour, IVehicle
@@ -73,10 +73,17 @@ public sealed class CarController : Behaviour, IVehicle
         LookAround();
     }
 
-    private void Move() => rb!.MovePosition(rb.Position + Transform.Forward * vertical * carSetUp.speed * Clock.DeltaTime);
+    // Only the ground velocity and the turn rate are set; the fall stays with gravity. Moving the whole pose each step
+    // held a jeep that a bump had lifted or tipped in the air, driving on up its raised nose, and banked the velocity
+    // of every blocked move. Tilt rates are dropped each step, so a push against a wall cannot lever it onto its side.
+    private void Move()
+    {
+        var forward = Transform.Forward;
+        var ground = new Vector3(forward.X, 0f, forward.Z) * (vertical * carSetUp.speed);
+        rb!.Velocity = new Vector3(ground.X, rb.Velocity.Y, ground.Z);
+    }
 
-    private void Turn() =>
-        rb!.MoveRotation(rb.Rotation * MathUtil.Euler(0f, Horizontal * carSetUp.turnSpeed * Clock.DeltaTime, 0f));
+    private void Turn() => rb!.AngularVelocity = Transform.Up * (Horizontal * carSetUp.turnSpeed * MathUtil.Deg2Rad);
 
     private void LookAround()
     {

@@ -130,6 +130,48 @@ public sealed class GroundVehicleTests
         Assert.Equal(90f, MathUtil.DeltaAngle(yaw, Yaw(jeep.Transform)), 1);
     }
 
+    /// <summary>A jeep at road speed on flat ground under gravity, placed as given and driven on full throttle.</summary>
+    private static (VehicleRig V, CarController Jeep, Rigidbody Rb) JeepOnTheGround(Vector3 at, float pitch)
+    {
+        var v = new VehicleRig();
+        v.Ground();
+        var jeep = v.Jeep(at);
+        jeep.carSetUp.speed = 11f;
+        jeep.Transform.Rotation = MathUtil.Euler(pitch, 0f, 0f);
+        var rb = jeep.GetComponent<Rigidbody>()!;
+        rb.UseGravity = true;
+        v.T.Step();
+        jeep.SortPlayer(v.Soldier.GameObject);
+        v.T.Input.Hold(Key.W);
+        return (v, jeep, rb);
+    }
+
+    // A bump leaves a jeep in the air or tipped: it comes down and drives on along the ground, not up its raised nose.
+    [Theory]
+    [InlineData(1.5f, 0f)]
+    [InlineData(0.6f, 12f)]
+    public void Jeep_LiftedOrTippedWhileDriven_ComesBackDownOntoItsWheels(float height, float pitch)
+    {
+        var (v, jeep, _) = JeepOnTheGround(new Vector3(0f, height, 0f), pitch);
+        v.T.RunFor(1.5f);
+        Assert.InRange(jeep.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(jeep.Transform.Up.Y > MathF.Cos(2f * MathUtil.Deg2Rad), $"the jeep still leans {MathF.Acos(jeep.Transform.Up.Y) * MathUtil.Rad2Deg:0}°");
+        Assert.True(jeep.Transform.Position.Z < -10f, "the jeep did not drive on");
+    }
+
+    [Fact]
+    public void Jeep_DrivenIntoAWall_StopsThere_WithoutBankingSpeed()
+    {
+        var (v, jeep, rb) = JeepOnTheGround(Vector3.Zero, 0f);
+        var wall = v.W.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 1f) });
+        v.T.RunFor(2f);
+        Assert.InRange(jeep.Transform.Position.Z, -5f, -3f);
+        Assert.True(rb.Velocity.Length() < 1f, $"the jeep stands at the wall with a velocity of {rb.Velocity.Length():0} m/s");
+        Assert.True(jeep.Transform.Up.Y > MathF.Cos(2f * MathUtil.Deg2Rad));
+    }
+
     [Fact]
     public void Jeep_CanBePushedBeforeItsFirstRide_ButStandsFrozenAfterOne_AndItsMountIgnoresTheMouseWhenEmpty()
     {
