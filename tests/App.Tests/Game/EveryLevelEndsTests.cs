@@ -6,6 +6,8 @@ using Squadfall.Game;
 namespace Squadfall.App.Tests.Game;
 
 /// <summary>The built-in player reaches an outcome on every shipped level, however well or badly it times the drop.</summary>
+// A soak over many whole levels: it runs with the reliability suite, outside the quick loop.
+[Trait("Category", "Reliability")]
 public sealed class EveryLevelEndsTests
 {
     private static readonly float[] Bars = [0.05f, 0.25f, 0.5f, 0.75f, 0.95f];

@@ -1,6 +1,8 @@
 namespace Squadfall.App.Tests.Game.Ends;
 
 /// <summary>Every squad size the upgrades can buy plays a level to its end.</summary>
+// A soak over many whole levels: it runs with the reliability suite, outside the quick loop.
+[Trait("Category", "Reliability")]
 public sealed class LargeSquadTests
 {
     // Level 15 with every strong kind twice over, as a long campaign leaves it; a squad of 35 used to freeze it.

@@ -2,6 +2,8 @@ using Squadfall.App.Content;
 
 namespace Squadfall.App.Tests.Game.Ends;
 
+// A soak over many whole levels: it runs with the reliability suite, outside the quick loop.
+[Trait("Category", "Reliability")]
 public sealed class RandomLevelTests
 {
     private const int Count = 200;
