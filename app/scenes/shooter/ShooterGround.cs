@@ -16,6 +16,9 @@ public static class ShooterGround
 {
     public const float Extent = 110f;
 
+    /// <summary>Side of the square of ground, drawn and solid alike.</summary>
+    public const float FieldSize = 4000f;
+
     public static readonly Vector3 Checkpoint = new(0f, 0f, -12f);
     public static readonly Vector3 Farm = new(-30f, 0f, 14f);
     public static readonly Vector3 Camp = new(26f, 0f, 20f);
@@ -47,8 +50,10 @@ public static class ShooterGround
     {
         var ground = w.CreateObject("Ground");
         ground.Tag = Tags.Ground;
-        ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(Extent * 2.4f, 1f, Extent * 2.4f) });
-        var r = ground.AddComponent(new MeshRenderer(MeshKind.Box, Grass) { MeshOffset = new Vector3(0f, -0.5f, 0f), MeshScale = new Vector3(600f, 1f, 600f) });
+        // The plane flies on past the walls that keep the soldier in, so the ground he may bail out over reaches far
+        // beyond them, and what is drawn holds: a parachute opened over grass without a collider fell for ever.
+        ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(FieldSize, 1f, FieldSize) });
+        var r = ground.AddComponent(new MeshRenderer(MeshKind.Box, Grass) { MeshOffset = new Vector3(0f, -0.5f, 0f), MeshScale = new Vector3(FieldSize, 1f, FieldSize) });
         r.Material.CastShadows = false;
 
         // Worn paths between the positions, and patches that break up the green. Every flat layer lies at a height

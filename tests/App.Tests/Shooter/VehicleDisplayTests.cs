@@ -136,6 +136,20 @@ public sealed class VehicleDisplayTests : IDisposable
         AssertOnFoot();
     }
 
+    [Theory]
+    [InlineData(200f, 0f)] // past the walls that keep him in on foot, over ground that is drawn
+    [InlineData(-280f, 280f)]
+    [InlineData(1500f, -1200f)] // where half a minute of flying straight out takes the plane
+    public void BailedOutFarFromTheFight_HeStillComesDownOnTheGround(float x, float z)
+    {
+        var plane = Near<PlaneController>(ShooterVehicles.PlaneAt);
+        var chute = _run.W.Instantiate(plane.planeSetUp.parachute!, new Vector3(x, 25f, z), Quaternion.Identity).GetComponent<ParachuteController>()!;
+        chute.SortPlayer(_soldier);
+        chute.CollidersEnabled(false);
+        _run.T.StepUntil("the soldier lands", () => _soldier.ActiveSelf, 3000);
+        Assert.InRange(_soldier.Transform.Position.Y, -0.5f, 2f);
+    }
+
     [Fact]
     public void LeavingThePlaneInTheAir_GoesStraightFromThePlanePanelToTheParachutes_WithNoOnFootFrameBetween()
     {
