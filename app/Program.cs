@@ -20,7 +20,7 @@ public static class Program
         }
         if (options.Version)
         {
-            Console.WriteLine($"squadfall {Engine.GameVersion.Current}");
+            Console.WriteLine($"squadfall {Engine.Diagnostics.GameVersion.Current}");
             return 0;
         }
         if (options.WriteIcon != null) return Sprites.GameIcon.WriteFile(options.WriteIcon, Console.Error);

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.Bench;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Squadfall.App.Sounds;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Effects;
 
 namespace Squadfall.Bench;
 

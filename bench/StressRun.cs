@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Squadfall.App.Scenes;
 using Squadfall.App.Scenes.Stress;
-using Squadfall.Engine;
+using Squadfall.App.Scenes;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Bench;
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Testing;
 

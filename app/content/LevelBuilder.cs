@@ -1,5 +1,6 @@
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Squadfall.Engine;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.App.Content;
 

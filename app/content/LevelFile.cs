@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.App.Content;
 

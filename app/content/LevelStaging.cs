@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Content;

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Timing;
 
 namespace Squadfall.App.Hosting;
 

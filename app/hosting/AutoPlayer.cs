@@ -1,5 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Hosting;

@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
 using Squadfall.Game;
 
 namespace Squadfall.App.Hosting;

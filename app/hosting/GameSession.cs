@@ -1,7 +1,11 @@
 using Squadfall.App.Content;
 using Squadfall.App.Scenes;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
 using Squadfall.Game;
-using Squadfall.Engine;
 
 namespace Squadfall.App.Hosting;
 
@@ -29,7 +33,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(CommandLine options)
     {
         var log = new Log(new ConsoleLogSink { Quiet = !options.Verbose }) { DebugEnabled = options.Verbose };
-        var data = Engine.DataFolder.Resolve(options.DataDir);
+        var data = Engine.Storage.DataFolder.Resolve(options.DataDir);
         var owned = new List<IDisposable>();
         if (data.IsWritable)
         {

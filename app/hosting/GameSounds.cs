@@ -1,5 +1,7 @@
 using Squadfall.App.Sounds;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
 using Squadfall.Game;
 
 namespace Squadfall.App.Hosting;

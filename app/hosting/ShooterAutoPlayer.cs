@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using Squadfall.Shooter;
 

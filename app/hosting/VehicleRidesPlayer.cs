@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Squadfall.App.Scenes.Shooter;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
 using Squadfall.Game;
 using Squadfall.Shooter;
 

@@ -1,5 +1,5 @@
 using Squadfall.App.Scenes.Grounds;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Stress;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Scenes;
 

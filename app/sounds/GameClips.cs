@@ -1,5 +1,5 @@
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Effects;
 using R = Squadfall.App.Sounds.GameClipRecipes;
 
 namespace Squadfall.App.Sounds;

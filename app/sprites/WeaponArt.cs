@@ -1,6 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Ui;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Ui;
 using static Squadfall.Engine.Desktop.Ui.SpriteShapes;
 
 namespace Squadfall.App.Sprites;

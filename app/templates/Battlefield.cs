@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Content;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using static Squadfall.App.Templates.Shapes;
 

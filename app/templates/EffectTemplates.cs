@@ -1,6 +1,8 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Templates;

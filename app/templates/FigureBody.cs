@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Templates;
 

@@ -1,6 +1,11 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Tweens;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Templates;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.App.Templates;
 

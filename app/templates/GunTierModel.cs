@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Templates;

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.App.Templates;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using static Squadfall.App.Templates.Figures;
 

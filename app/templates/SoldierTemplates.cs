@@ -1,5 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using static Squadfall.App.Templates.Figures;
 

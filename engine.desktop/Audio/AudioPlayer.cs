@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Audio;
 

@@ -1,3 +1,5 @@
+using Squadfall.Engine.Effects;
+
 namespace Squadfall.Engine.Desktop.Audio;
 
 /// <summary>

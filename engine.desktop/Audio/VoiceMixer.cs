@@ -1,3 +1,5 @@
+using Squadfall.Engine.Effects;
+
 namespace Squadfall.Engine.Desktop.Audio;
 
 /// <summary>A voice started by <see cref="VoiceMixer.Start"/>; it goes stale once the voice ends or is taken over.</summary>

@@ -1,3 +1,6 @@
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
+
 namespace Squadfall.Engine.Desktop.Effects;
 
 /// <summary>

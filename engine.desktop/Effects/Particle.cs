@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Effects;
 

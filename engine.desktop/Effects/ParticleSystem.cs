@@ -1,4 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Engine.Desktop.Effects;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

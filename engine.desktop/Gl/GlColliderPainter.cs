@@ -1,6 +1,8 @@
 using System.Numerics;
 using Silk.NET.OpenGL;
 using static Squadfall.Engine.Desktop.GlConvert;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Silk.NET.OpenGL;
 using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

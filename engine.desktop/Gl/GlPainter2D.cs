@@ -1,9 +1,11 @@
 using System.Buffers;
 using System.Numerics;
-using System.Text;
 using System.Runtime.InteropServices;
+using System.Text;
 using Silk.NET.OpenGL;
 using Squadfall.Engine.Desktop.Ui;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

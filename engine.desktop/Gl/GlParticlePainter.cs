@@ -2,6 +2,8 @@ using System.Numerics;
 using Silk.NET.OpenGL;
 using Squadfall.Engine.Desktop.Effects;
 using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

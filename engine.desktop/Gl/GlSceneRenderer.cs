@@ -2,6 +2,9 @@ using System.Numerics;
 using Silk.NET.OpenGL;
 using Squadfall.Engine.Desktop.Rendering;
 using static Squadfall.Engine.Desktop.GlConvert;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Gl;
 

@@ -10,6 +10,11 @@ using Squadfall.Engine.Desktop.Input;
 using Squadfall.Engine.Desktop.Rendering;
 using Squadfall.Engine.Desktop.Ui;
 using static SDL.SDL3;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.Engine.Desktop.Hosting;
 

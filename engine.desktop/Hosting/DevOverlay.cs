@@ -1,6 +1,9 @@
 using System.Numerics;
 using Squadfall.Engine.Desktop.Rendering;
 using Squadfall.Engine.Desktop.Ui;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Hosting;
 

@@ -1,3 +1,5 @@
+using Squadfall.Engine.Storage;
+
 namespace Squadfall.Engine.Desktop.Hosting;
 
 /// <summary>Chooses the window's opening size: the remembered one if it fits the screen, else one that does.</summary>

@@ -1,5 +1,7 @@
 using SDL;
 using static SDL.SDL3;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.Engine.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SDL;
 using static SDL.SDL3;
+using Squadfall.Engine.Input;
 
 namespace Squadfall.Engine.Desktop.Input;
 
@@ -113,14 +114,14 @@ public sealed unsafe class SdlInputSource : IInputSource
     private void Key(in SDL_KeyboardEvent k)
     {
         int code = (int)k.scancode;
-        if ((uint)code >= (uint)FromScancode.Length || FromScancode[code] == Engine.Key.None) return;
+        if ((uint)code >= (uint)FromScancode.Length || FromScancode[code] == Engine.Input.Key.None) return;
         var key = FromScancode[code];
         if (k.down)
         {
             if (k.repeat) return;
-            if (key == Engine.Key.F3) _f3 = true;
-            else if (key == Engine.Key.F4) _f4 = true;
-            else if (key == Engine.Key.F11) _f11 = true;
+            if (key == Engine.Input.Key.F3) _f3 = true;
+            else if (key == Engine.Input.Key.F4) _f4 = true;
+            else if (key == Engine.Input.Key.F11) _f11 = true;
             _queue.KeyDown(key);
         }
         else
@@ -219,26 +220,26 @@ public sealed unsafe class SdlInputSource : IInputSource
     private static Key[] BuildKeyMap()
     {
         var map = new Key[512];
-        for (int i = 0; i < 26; i++) map[4 + i] = Engine.Key.A + i;
-        for (int i = 0; i < 9; i++) map[30 + i] = Engine.Key.Alpha1 + i;
-        map[39] = Engine.Key.Alpha0;
-        map[40] = Engine.Key.Enter;
-        map[41] = Engine.Key.Escape;
-        map[42] = Engine.Key.Backspace;
-        map[43] = Engine.Key.Tab;
-        map[44] = Engine.Key.Space;
-        for (int i = 0; i < 12; i++) map[58 + i] = Engine.Key.F1 + i;
-        map[79] = Engine.Key.Right;
-        map[80] = Engine.Key.Left;
-        map[81] = Engine.Key.Down;
-        map[82] = Engine.Key.Up;
-        map[88] = Engine.Key.Enter; // the keypad's Enter
-        map[224] = Engine.Key.LeftControl;
-        map[225] = Engine.Key.LeftShift;
-        map[226] = Engine.Key.LeftAlt;
-        map[228] = Engine.Key.RightControl;
-        map[229] = Engine.Key.RightShift;
-        map[230] = Engine.Key.RightAlt;
+        for (int i = 0; i < 26; i++) map[4 + i] = Engine.Input.Key.A + i;
+        for (int i = 0; i < 9; i++) map[30 + i] = Engine.Input.Key.Alpha1 + i;
+        map[39] = Engine.Input.Key.Alpha0;
+        map[40] = Engine.Input.Key.Enter;
+        map[41] = Engine.Input.Key.Escape;
+        map[42] = Engine.Input.Key.Backspace;
+        map[43] = Engine.Input.Key.Tab;
+        map[44] = Engine.Input.Key.Space;
+        for (int i = 0; i < 12; i++) map[58 + i] = Engine.Input.Key.F1 + i;
+        map[79] = Engine.Input.Key.Right;
+        map[80] = Engine.Input.Key.Left;
+        map[81] = Engine.Input.Key.Down;
+        map[82] = Engine.Input.Key.Up;
+        map[88] = Engine.Input.Key.Enter; // the keypad's Enter
+        map[224] = Engine.Input.Key.LeftControl;
+        map[225] = Engine.Input.Key.LeftShift;
+        map[226] = Engine.Input.Key.LeftAlt;
+        map[228] = Engine.Input.Key.RightControl;
+        map[229] = Engine.Input.Key.RightShift;
+        map[230] = Engine.Input.Key.RightAlt;
         return map;
     }
 }

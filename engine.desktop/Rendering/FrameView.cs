@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Squadfall.Engine.Desktop.Ui;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Squadfall.Engine.Input;
 using StbTrueTypeSharp;
 
 namespace Squadfall.Engine.Desktop.Ui;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Ui;
 

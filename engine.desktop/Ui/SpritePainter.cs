@@ -1,5 +1,8 @@
 using System.Numerics;
 using static Squadfall.Engine.Desktop.Ui.SpriteShapes;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Ui;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Desktop.Ui;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Animation;
 
 /// <summary>
 /// The animation parameters of a figure: game code writes them, the visual rig reads them to pose the figure.

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Animation;
 
 /// <summary>The limbs an IK target can pull.</summary>
 public enum IKGoal

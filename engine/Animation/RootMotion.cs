@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Physics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Animation;
 
 /// <summary>
 /// Moves a figure by its rig's motion, the way a character walks: the step is stopped at solid colliders met at

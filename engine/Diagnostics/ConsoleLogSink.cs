@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>
 /// Writes the lines it receives to standard output exactly as given, with no prefix, one line each (the app's tools

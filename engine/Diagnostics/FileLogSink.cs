@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to a rotating file, by default <c>&lt;data folder&gt;/logs/squadfall.log</c>. Each line is

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>
 /// The seeded random source every draw of the game goes through, so a seeded run repeats exactly.

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>The version the game was built as (set once for every assembly in Directory.Build.props).</summary>
 public static class GameVersion

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>Receives log lines (console, rotating file, test capture).</summary>
 public interface ILogSink

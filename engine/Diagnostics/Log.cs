@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log: plain lines and error lines exactly as the game writes them, sent to every sink.

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

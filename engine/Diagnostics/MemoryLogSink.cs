@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Diagnostics;
 
 /// <summary>Keeps lines in memory (tests read them).</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>Which volume setting a sound answers to, and whether the pause silences it.</summary>
 public enum AudioChannel

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>
 /// A named sound and how long it lasts. The name is the key the host makes its samples by (the game registers a

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>What happened to an audio source, for the window host.</summary>
 public enum AudioEventKind

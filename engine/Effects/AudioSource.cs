@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Effects;
 
 /// <summary>
 /// A sound emitter on an object. Whether it plays is kept on the game clock without a window: a clip ends after its

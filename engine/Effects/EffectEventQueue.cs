@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>
 /// A small ring of events a component raises for the window host (play this sound, start that burst), drained by the

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>Where particles start and which way they fly.</summary>
 public enum EmitShape

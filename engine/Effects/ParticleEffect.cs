@@ -1,6 +1,9 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>
 /// A particle emitter's settings and playing state. The state is kept on the game clock without a window: a burst

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>What happened to a particle effect, for the window host.</summary>
 public enum ParticleEventKind

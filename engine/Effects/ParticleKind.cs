@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>What a particle effect shows, a hint for how the painter draws its particles.</summary>
 public enum ParticleKind

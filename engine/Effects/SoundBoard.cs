@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Effects;
 
 /// <summary>
 /// Sounds played once with no audio source of their own: shots, hits, coins, clicks. Game code asks for a clip at a

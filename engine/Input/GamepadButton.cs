@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>Buttons of the first gamepad, by position (A is the bottom face button, as on an Xbox pad).</summary>
 public enum GamepadButton

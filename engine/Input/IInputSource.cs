@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>Where input comes from: the window, or a script in tests and autoplay.</summary>
 public interface IInputSource

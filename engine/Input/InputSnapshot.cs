@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>What a source reports for one frame: what is held now, where the pointer is, how far it moved.</summary>
 public sealed class InputSnapshot

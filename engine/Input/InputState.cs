@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>
 /// The input of the current frame, read by game code. Polled once per frame, first, from an <see cref="IInputSource"/>.

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>Keyboard keys the game reads; each member is the key of its name (Alpha0..Alpha9 the digit row).</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>Mouse buttons.</summary>
 public enum MouseButton

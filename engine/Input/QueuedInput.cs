@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>
 /// Input fed by a window's events, in the order they happened, and played out to the frames so that no press is lost:

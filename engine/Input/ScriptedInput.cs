@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Ui;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Input;
 
 /// <summary>
 /// Input played from a script, for tests and the autoplay bot. Holds last until released. Taps and clicks are queued:

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>The local axis a <see cref="CapsuleCollider"/> runs along.</summary>
 public enum CapsuleAxis

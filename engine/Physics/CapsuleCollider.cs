@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// A capsule collider: a cylinder with hemispherical caps along <see cref="Direction"/>. The scale along the axis

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// A collision shape of a scene object. A collider belongs to the nearest <see cref="Rigidbody"/> on its object or

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>The Jitter shape of one collider; it knows its collider so contacts, filters and queries can find it.</summary>
 internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynamicTreeProxy

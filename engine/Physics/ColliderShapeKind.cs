@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>The primitive a collider is made of.</summary>
 public enum ColliderShapeKind

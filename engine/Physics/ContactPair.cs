@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Input;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Two touching solid colliders in one tick. Normals of its points (<see cref="First"/>, <see cref="Count"/> into the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>One point of a contact, in world space.</summary>
 /// <param name="Point">Where the two colliders touch.</param>

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Keeps Jitter's table of broad-phase pairs about as large as what is in it. Jitter never lets that open-addressing

@@ -4,7 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Runs Jitter's contact code once, in a throwaway world, before the first real one exists. Compiling its narrow

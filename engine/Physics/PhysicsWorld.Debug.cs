@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>Collider outlines for the desktop host's debug view.</summary>
 public sealed partial class PhysicsWorld

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>Ray casts and sphere overlaps.</summary>
 public sealed partial class PhysicsWorld

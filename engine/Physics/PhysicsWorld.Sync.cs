@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>Moving poses between transforms and bodies around Jitter's step.</summary>
 public sealed partial class PhysicsWorld

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Physics;
 
 /// <summary>Readying the physics of copies that wait in a recycling pool.</summary>
 public sealed partial class PhysicsWorld

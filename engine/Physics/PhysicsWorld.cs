@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2;
 using JitterWorld = Jitter2.World;
+using Squadfall.Engine.Scenes;
+using World = Squadfall.Engine.Scenes.World;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Rigid-body physics over Jitter2, with the collision matrix of a component-based engine.

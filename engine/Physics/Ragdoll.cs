@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// The parts of a rag doll: rigid bodies on a figure's limbs that its rig carries while it lives and that physics

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>What a ray cast hit. Only meaningful when the cast returned true.</summary>
 public readonly struct RaycastHit

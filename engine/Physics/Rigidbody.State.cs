@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>Run-time state of a rigid body, kept by <see cref="PhysicsWorld"/>.</summary>
 public sealed partial class Rigidbody

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Puts an object under physics: dynamic bodies fall, collide and are pushed; kinematic ones move only when the game

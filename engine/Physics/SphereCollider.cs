@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>A sphere collider. Under a non-uniform scale it takes the largest axis.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Input;
+
+namespace Squadfall.Engine.Physics;
 
 /// <summary>A trigger and another collider overlapping in one tick. The ids tell a re-added collider from the old one.</summary>
 internal readonly record struct TriggerPair(Collider A, Collider B, int AId, int BId, ulong Key)

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using JitterWorld = Jitter2.World;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Physics;
 
 /// <summary>
 /// Keeps trigger shapes out of Jitter's contact generation: triggers are found by the engine's own overlap pass.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// Hides the world bars that something solid hides from the drawing camera. Bars are drawn over the scene, so without

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its object, looking along the object's forward (+Z) with its up (+Y).

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>What a camera paints behind the scene.</summary>
 public enum CameraClear

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// Perspective projection in the engine's left-handed frame (+Z forward, +Y up), without a graphics device,

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>Distance fog of a scene: surfaces fade towards <see cref="Color"/> with exponential-squared falloff.</summary>
 public sealed class FogSettings

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// The live components of one kind, in no particular order. Removal swaps the last one into the hole, so adding,

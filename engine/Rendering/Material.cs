@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// Surface look of a mesh renderer. Each renderer has its own material (copied with its template),

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// The built-in low-poly shapes a <see cref="MeshRenderer"/> draws. Sizes follow the usual primitives of

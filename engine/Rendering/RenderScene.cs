@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// What a world shows: its live renderers, cameras, lights and bars, plus scene-wide looks (sky, fog, shadows).

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// A component that the world's <see cref="RenderScene"/> keeps in one of its live sets while it is live, so drawing

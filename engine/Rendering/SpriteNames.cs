@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Ui;
+
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// The sprites the window host can always paint for an <see cref="Image"/>: plain shapes and a few interface glyphs,

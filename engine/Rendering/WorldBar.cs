@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>
 /// A bar over its object (a health bar over a unit), always facing the camera. It stays upright and

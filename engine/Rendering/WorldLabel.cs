@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Rendering;
 
 /// <summary>A short text over its object (position numbers, names), drawn facing the screen at a size that follows distance.</summary>
 public sealed class WorldLabel : SceneVisual

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Reflection;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Timing;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// Game logic attached to a scene object. The engine calls the hooks a subclass overrides, on one thread,

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// A part of a scene object. Engine components (colliders, renderers, widgets) derive from this;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// Copies every instance field of one object onto another of the same type, as a shallow clone would set them, but

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform and components.
-/// An object that is not in a <see cref="Engine.World"/> is a template (or part of one): it runs no hooks.
+/// An object that is not in a <see cref="Engine.Scenes.World"/> is a template (or part of one): it runs no hooks.
 /// </summary>
 public sealed class GameObject
 {

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>Thrown (in tests) when game code fails inside a hook.</summary>
 public sealed class HookException(string message, Exception inner) : Exception(message, inner);

@@ -1,3 +1,3 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 internal enum HookKind { Create, Start, Enable, Disable, Update, FixedUpdate, LateUpdate, IKPass, Remove }

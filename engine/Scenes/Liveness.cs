@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>The one test for an object reference: set, and not removed since.</summary>
 public static class Liveness

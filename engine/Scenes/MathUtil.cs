@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// Rotation and vector helpers in the engine's frame: left-handed, +X right, +Y up, +Z forward,

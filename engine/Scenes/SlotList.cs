@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>Lists whose items remember their own index, so removal is O(1) and order does not matter.</summary>
 internal static class SlotList

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// The live objects of each tag, updated on tag changes, activation and removal, so that a lookup by tag

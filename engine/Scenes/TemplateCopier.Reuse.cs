@@ -1,4 +1,7 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>Making a recycled copy of a template equal to a fresh one, for templates simple enough to recycle.</summary>
 internal static partial class TemplateCopier

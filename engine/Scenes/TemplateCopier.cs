@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// Deep-copies an object tree. Component fields are copied as they are, except that references to objects or

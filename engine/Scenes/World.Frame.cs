@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Squadfall.Engine.Timing;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 public sealed partial class World
 {

@@ -1,4 +1,8 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Timing;
+
+namespace Squadfall.Engine.Scenes;
 
 public sealed partial class World
 {

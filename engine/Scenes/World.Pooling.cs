@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Squadfall.Engine.Rendering;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>Recycling the copies of templates marked <see cref="GameObject.PoolCopies"/>.</summary>
 public sealed partial class World

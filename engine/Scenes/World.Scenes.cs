@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+
+namespace Squadfall.Engine.Scenes;
 
 public sealed partial class World
 {

@@ -1,4 +1,13 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Tweens;
+using Squadfall.Engine.Ui;
+
+namespace Squadfall.Engine.Scenes;
 
 /// <summary>
 /// The running game: its scene objects, clock, input, physics, store, log and random source, and the frame loop.

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdPosition

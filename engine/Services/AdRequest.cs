@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>An ad request; the game sends empty ones.</summary>
 public sealed record AdRequest

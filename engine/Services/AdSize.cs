@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>A banner size; <see cref="FullWidthAdaptive"/> is anchored, adaptive to the orientation and as wide as the screen.</summary>
 public sealed record AdSize(int Width, int Height, bool Adaptive)

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>The advertising SDK operations the game relies on. Events are delivered on the main thread.</summary>
 public interface IAdsSdk

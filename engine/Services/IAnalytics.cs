@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>The analytics SDK operations the game relies on.</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>A full-screen ad shown between levels.</summary>
 public interface IInterstitialAd

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>
 /// The game's pause menu, for scenes that take Escape for themselves. Escape opens the menu only while the pointer is

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>A full-screen ad that grants a reward when watched to the end.</summary>
 public interface IRewardedAd

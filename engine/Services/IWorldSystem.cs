@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Services;
 
 /// <summary>A service that needs a slice of every frame on the main thread (delivering ad events, finishing simulated loads).</summary>
 public interface IWorldSystem

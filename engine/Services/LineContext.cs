@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(LocalAnalytics.Line))]
 internal sealed partial class LineContext : System.Text.Json.Serialization.JsonSerializerContext;

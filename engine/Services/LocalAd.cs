@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>One ad of the local stand-in; its events are posted to the main thread.</summary>
 public abstract class LocalAd

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>Where a local ad is in its life.</summary>
 public enum LocalAdState

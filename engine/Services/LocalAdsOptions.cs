@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>How the local ad stand-in behaves; read from settings so every failure path can be seen.</summary>
 public sealed record LocalAdsOptions

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>
 /// Shows the local ad stand-in in the window: a banner strip at the bottom and, while an ad is shown, a full-screen

@@ -1,4 +1,8 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
+
+namespace Squadfall.Engine.Services;
 
 /// <summary>
 /// A stand-in for a phone's ad SDK: loads finish after a short simulated delay on real time (ads keep working

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Timing;
+
+namespace Squadfall.Engine.Services;
 
 /// <summary>
 /// The words of the local ad overlay, given by the game. A countdown text holds <c>{0}</c> where the seconds left go.

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Squadfall.Engine.Diagnostics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>
 /// Writes progression events as JSON lines <c>{"time":…,"status":…,"name":…}</c> to <c>analytics.jsonl</c>,

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 internal sealed class LocalBanner(LocalAdsSdk sdk, int id, string unitId, AdPosition position)
     : LocalAd(sdk, id, unitId, "banner"), IBannerAd

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 internal sealed class LocalRewarded(LocalAdsSdk sdk, int id, string unitId)
     : LocalAd(sdk, id, unitId, "rewarded"), IRewardedAd

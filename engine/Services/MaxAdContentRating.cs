@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>The most mature ad content allowed.</summary>
 public enum MaxAdContentRating

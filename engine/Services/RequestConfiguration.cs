@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>Audience settings sent with every ad request.</summary>
 public sealed record RequestConfiguration(

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>What a rewarded ad grants.</summary>
 public sealed record Reward(string Type, double Amount);

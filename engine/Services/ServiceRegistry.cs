@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Services;
 
 /// <summary>Host-provided services (ads, analytics, settings) by type.</summary>
 public sealed class ServiceRegistry

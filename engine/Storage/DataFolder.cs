@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>
 /// The folder that holds <c>prefs.json</c>, <c>settings.json</c>, <c>analytics.jsonl</c> and <c>logs/</c>.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>Words a JSON reading fault for someone who will open the file in an editor.</summary>
 public static class JsonFault

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>Names a JSON value's kind in an error line, in JSON's own words or in plain ones for people who edit data files.</summary>
 public static class JsonKinds

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Squadfall.Engine.Diagnostics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>
 /// What the player sets from the settings screen, kept in <c>settings.json</c>: volumes, window mode, size and place,

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Input;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 // PreferenceStore, The file format: {"version":1,"gameVersion":"0.1.0","ints":{…},"floats":{…}}, floats exact, NaN and
 // infinities as strings. "gameVersion" is optional (older files lack it) and older readers skip it.

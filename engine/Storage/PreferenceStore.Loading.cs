@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 // PreferenceStore, Opening: the main file, else the backup, else empty; bad files kept aside.
 public sealed partial class PreferenceStore

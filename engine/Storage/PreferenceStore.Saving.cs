@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 // PreferenceStore, Saving: temp file flushed to disk, previous good file copied to the backup, rename over; failures logged once.
 public sealed partial class PreferenceStore

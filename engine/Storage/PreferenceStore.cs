@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+
+namespace Squadfall.Engine.Storage;
 
 /// <summary>
 /// Persistent map from text keys to 32-bit ints and 32-bit floats; an absent key reads as 0.

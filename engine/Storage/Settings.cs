@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using Squadfall.Engine.Diagnostics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>
 /// The player-editable settings: <c>settings.json</c> in the data folder, a flat JSON object of strings, booleans and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Storage;
 
 /// <summary>File helpers shared by the preference store and the settings file: bounded reads, moving bad files aside, probes.</summary>
 internal static class StorageFiles

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Timing;
 
 /// <summary>
 /// The game clock. Scaled frame time drives game time, physics ticks, routine waits, scheduled calls and tweens;

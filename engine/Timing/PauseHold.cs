@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>
 /// One reason for the game clock to stand still (a full-screen ad, a pause menu), taken with

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Identifies a running timed routine; default means none.</summary>
 public readonly record struct RoutineHandle(int Id)

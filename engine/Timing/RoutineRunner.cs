@@ -1,6 +1,7 @@
 using System.Collections;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Runs timed routines: C# iterators that yield <see cref="Wait"/> values or null (one frame).</summary>
 internal sealed class RoutineRunner

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Scheduled calls: a behaviour's own method after a delay on the game clock, once or repeating.</summary>
 internal sealed class Scheduler

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>What a timed routine yields to suspend itself. <c>yield return null</c> waits one frame.</summary>
 public abstract class Wait

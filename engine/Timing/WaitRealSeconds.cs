@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Waits real seconds, whatever the time scale.</summary>
 /// <param name="seconds">Real seconds to wait.</param>

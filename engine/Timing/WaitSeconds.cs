@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Waits seconds of game time (frozen while the time scale is 0).</summary>
 /// <param name="seconds">Seconds of game time to wait.</param>

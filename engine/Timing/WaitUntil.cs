@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Timing;
 
 /// <summary>Waits until a condition holds, checked once per frame.</summary>
 /// <param name="condition">What ends the wait, checked once per frame.</param>

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>Shape of a tween's progress over time.</summary>
 public enum Ease

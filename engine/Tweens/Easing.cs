@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>The easing curves: each maps progress 0..1 to eased progress, exactly 0 at 0 and exactly 1 at 1.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>How a looping tween starts its next pass.</summary>
 public enum LoopType

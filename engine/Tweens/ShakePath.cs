@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>The zig-zag of offsets a rotation shake passes through: drawn once when the shake is made.</summary>
 internal static class ShakePath

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>
 /// A handle to a running tween, for setting it up fluently (<c>t.TweenLocalScale(v, 0.3f).SetDelay(1f).SetEase(Ease.OutCubic)</c>)

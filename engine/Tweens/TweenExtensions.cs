@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>Tweens started from the thing they change: <c>Transform.TweenLocalScale(Vector3.One * 1.2f, 0.2f)</c>.</summary>
 public static class TweenExtensions

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 public sealed partial class TweenRunner
 {

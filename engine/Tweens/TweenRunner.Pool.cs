@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Tweens;
 
 public sealed partial class TweenRunner
 {

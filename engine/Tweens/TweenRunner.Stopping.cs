@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 public sealed partial class TweenRunner
 {

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>
 /// Runs the world's tweens: once per frame, after the IK pass, every tween moves on by the frame's game time

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Tweens;
 
 /// <summary>
 /// One tween's data. Pooled by <see cref="TweenRunner"/>: <see cref="Id"/> changes on every reuse,

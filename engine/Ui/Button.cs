@@ -1,4 +1,7 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// A clickable widget. A click is a press and a release over the same button; it raises <see cref="OnClick"/> once,

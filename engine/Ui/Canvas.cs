@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// The root of a UI tree drawn over the 3D view (screen-space overlay). Its rect is the whole window, measured in

@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>How a canvas maps its reference units to window pixels.</summary>
 public enum CanvasScaleMode

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// How the keyboard and gamepad focus is drawn: a bright ring just outside the widget on a dark band, so it stands

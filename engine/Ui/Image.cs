@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// A named sprite: one of the procedural shapes or icons the painter knows ("circle", "rounded", "icon-star", or one the game added),

@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+
+namespace Squadfall.Engine.Ui;
 
 /// <summary>A filled rectangle, optionally with rounded corners and an outline (backgrounds, bars, frames).</summary>
 public sealed class Panel : Widget

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>An axis-aligned rectangle in window pixels: origin top left, +Y down.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// A horizontal bar with a value between <see cref="MinValue"/> and <see cref="MaxValue"/>, filled from the left.

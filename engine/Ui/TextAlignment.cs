@@ -1,4 +1,4 @@
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>Where text sits in its rect.</summary>
 public enum TextAlignment

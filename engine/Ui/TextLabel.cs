@@ -1,4 +1,6 @@
-namespace Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+
+namespace Squadfall.Engine.Ui;
 
 /// <summary>A line or block of text in its rect.</summary>
 public sealed class TextLabel : Widget

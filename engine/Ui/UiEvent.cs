@@ -1,6 +1,7 @@
 using System.Buffers;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// The handlers of a widget event (a button's click). Handlers may add or remove handlers while it is raised; the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// Where a widget sits in its parent's rect, in the usual anchor model. Coordinates are the canvas's reference units

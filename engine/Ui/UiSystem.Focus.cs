@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Input;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 public sealed partial class UiSystem
 {

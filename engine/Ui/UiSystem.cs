@@ -1,6 +1,8 @@
 using System.Numerics;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// The UI pointer pass and the list of live canvases. Each frame, right after input is polled, it finds the top-most

@@ -1,6 +1,7 @@
 using System.Buffers;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>The handlers of a widget's value change (a slider). Behaves as <see cref="UiEvent"/>.</summary>
 [Serializable]

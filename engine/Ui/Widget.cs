@@ -1,6 +1,7 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 
-namespace Squadfall.Engine;
+namespace Squadfall.Engine.Ui;
 
 /// <summary>
 /// A visible UI element under a <see cref="Canvas"/>, placed by the <see cref="UiRect"/> on its object.

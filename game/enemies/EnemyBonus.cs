@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

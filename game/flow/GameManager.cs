@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.Game;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Squadfall.Engine;
 
 namespace Squadfall.Game;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

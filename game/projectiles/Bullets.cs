@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
 
 namespace Squadfall.Game;
 

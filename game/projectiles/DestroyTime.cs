@@ -1,5 +1,6 @@
 using System.Collections;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
 
 namespace Squadfall.Game;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Tweens;
 
 namespace Squadfall.Game;
 

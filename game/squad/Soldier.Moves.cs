@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Game;
 

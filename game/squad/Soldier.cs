@@ -1,5 +1,12 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Tweens;
+using Squadfall.Engine.Ui;
 using EnemyUnit = Squadfall.Game.Enemy;
 
 namespace Squadfall.Game;

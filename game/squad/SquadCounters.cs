@@ -1,5 +1,6 @@
 using System.Globalization;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.Game;
 

@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Game;
 

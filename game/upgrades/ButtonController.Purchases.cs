@@ -1,5 +1,7 @@
 using System.Globalization;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

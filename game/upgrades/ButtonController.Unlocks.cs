@@ -1,4 +1,3 @@
-using Squadfall.Engine;
 
 namespace Squadfall.Game;
 

@@ -1,4 +1,9 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Game;
 

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Shooter;
 

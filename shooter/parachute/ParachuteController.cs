@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
 using Squadfall.Game;
 
 namespace Squadfall.Shooter;

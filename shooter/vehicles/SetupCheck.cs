@@ -1,5 +1,6 @@
 using System.Globalization;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Shooter;
 

@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Shooter;
 

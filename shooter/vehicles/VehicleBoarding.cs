@@ -1,5 +1,8 @@
 using System.Collections;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Timing;
 using Squadfall.Game;
 
 namespace Squadfall.Shooter;

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests;

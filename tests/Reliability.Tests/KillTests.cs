@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Storage;
 using Squadfall.Game;
 using Xunit.Abstractions;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Storage;
 using Squadfall.Game;
 using Xunit.Abstractions;
 

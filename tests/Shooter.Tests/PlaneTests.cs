@@ -1,5 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Shooter.Tests;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

@@ -1,4 +1,7 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Shooter.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Shooter.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.App.Scenes.Game;
 

@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Game;

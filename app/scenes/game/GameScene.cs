@@ -1,8 +1,10 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.App.Content;
+using Squadfall.App.Sounds;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Game;

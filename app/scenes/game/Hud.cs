@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Sprites;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using static Squadfall.App.Scenes.Game.UiKit;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.App.Scenes.Game;
 

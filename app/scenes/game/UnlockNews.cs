@@ -1,7 +1,10 @@
 using System.Numerics;
 using Squadfall.App.Sprites;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Game;

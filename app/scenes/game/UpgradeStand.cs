@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using static Squadfall.App.Templates.Shapes;
 

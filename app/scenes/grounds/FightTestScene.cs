@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Grounds;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Scenes.Grounds;
 

@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Grounds;

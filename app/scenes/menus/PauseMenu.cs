@@ -1,6 +1,12 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.App.Scenes.Game;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Ui;
 using static Squadfall.App.Scenes.Game.UiKit;
 
 namespace Squadfall.App.Scenes.Menus;

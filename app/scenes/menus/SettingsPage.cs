@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.App.Scenes.Game;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 using static Squadfall.App.Scenes.Game.UiKit;
 
 namespace Squadfall.App.Scenes.Menus;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Scenes.Select;

@@ -1,5 +1,6 @@
 using Squadfall.App.Templates.Vehicles;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 using Squadfall.Shooter;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Squadfall.App.Content;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using static Squadfall.App.Templates.Shapes;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Squadfall.App.Sprites;
 using Squadfall.App.Templates.Shooter;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Shooter;
 using static Squadfall.App.Scenes.Game.UiKit;
 

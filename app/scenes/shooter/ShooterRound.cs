@@ -1,5 +1,5 @@
 using System.Globalization;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 
 namespace Squadfall.App.Scenes.Shooter;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Templates.Shooter;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 
 namespace Squadfall.App.Scenes.Shooter;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Templates.Vehicles;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 using static Squadfall.App.Templates.Shapes;
 

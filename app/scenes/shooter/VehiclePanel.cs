@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using static Squadfall.App.Scenes.Game.UiKit;
 
 namespace Squadfall.App.Scenes.Shooter;

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Scenes.Stress;
 

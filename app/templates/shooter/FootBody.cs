@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Templates.Shooter;
 

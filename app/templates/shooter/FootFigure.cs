@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using static Squadfall.App.Templates.Figures;
 
 namespace Squadfall.App.Templates.Shooter;

@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
 using static Squadfall.App.Templates.Shapes;
 
 namespace Squadfall.App.Templates.Shooter;

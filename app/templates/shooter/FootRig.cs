@@ -1,5 +1,9 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Shooter;
 
 namespace Squadfall.App.Templates.Shooter;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Squadfall.App.Scenes;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using Squadfall.Shooter;
 using static Squadfall.App.Templates.Figures;

@@ -1,6 +1,8 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 using static Squadfall.App.Templates.Figures;
 using static Squadfall.App.Templates.Shapes;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Templates.Shooter;
 

@@ -1,6 +1,8 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Templates.Vehicles;
 

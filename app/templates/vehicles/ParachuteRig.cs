@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Templates.Vehicles;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Squadfall.App.Scenes;
 using Squadfall.App.Templates.Shooter;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 using static Squadfall.App.Templates.Shapes;
 

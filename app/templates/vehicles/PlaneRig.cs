@@ -1,5 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 
 namespace Squadfall.App.Templates.Vehicles;

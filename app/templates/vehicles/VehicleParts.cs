@@ -1,7 +1,10 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
 using Squadfall.App.Scenes;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Shooter;
 using static Squadfall.App.Templates.Shapes;
 

@@ -1,7 +1,8 @@
-using Squadfall.App.Sounds;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.App.Sounds;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Tests.Effects;
 

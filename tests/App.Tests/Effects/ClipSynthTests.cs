@@ -1,6 +1,6 @@
 using Squadfall.App.Sounds;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Effects;
 
 namespace Squadfall.App.Tests.Effects;
 

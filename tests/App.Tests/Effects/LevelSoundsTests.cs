@@ -1,5 +1,5 @@
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
 
 namespace Squadfall.App.Tests.Effects;
 

@@ -1,5 +1,6 @@
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Effects;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Effects;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Effects;

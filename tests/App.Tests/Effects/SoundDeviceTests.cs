@@ -1,6 +1,8 @@
 using Squadfall.App.Sounds;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 using static SDL.SDL3;
 
 namespace Squadfall.App.Tests.Effects;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Audio;
+using Squadfall.Engine.Effects;
 
 namespace Squadfall.App.Tests.Effects;
 

@@ -54,5 +54,5 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, Stored(frugal.Path, Squadfall.Game.Keys.First));
     }
 
-    private static int Stored(string dir, string key) => Squadfall.Engine.PreferenceStore.Open(dir, new Squadfall.Engine.Log()).GetInt(key);
+    private static int Stored(string dir, string key) => Squadfall.Engine.Storage.PreferenceStore.Open(dir, new Squadfall.Engine.Diagnostics.Log()).GetInt(key);
 }

@@ -1,6 +1,7 @@
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

@@ -1,5 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;
 

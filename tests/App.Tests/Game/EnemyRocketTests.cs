@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

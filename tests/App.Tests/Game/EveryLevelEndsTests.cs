@@ -1,6 +1,6 @@
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

@@ -1,7 +1,10 @@
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Game;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Squadfall.App.Hosting;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
-using Squadfall.Engine;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

@@ -63,7 +63,7 @@ public class LevelDirTests
         int code = Program.Main(new[] { "--headless", "--autoplay", "--levels", "1", "--data-dir", data.Path, "--level-dir", levels.Path, "--seed", "1" });
 
         Assert.Equal(0, code);
-        Assert.Equal("My Own Dune", Assert.Single(LevelCatalog.Load(new Engine.Log(new Engine.MemoryLogSink()), levels.Path)).Name);
+        Assert.Equal("My Own Dune", Assert.Single(LevelCatalog.Load(new Engine.Diagnostics.Log(new Engine.Diagnostics.MemoryLogSink()), levels.Path)).Name);
         Assert.Contains("\"status\":\"start\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")), StringComparison.Ordinal);
     }
 }

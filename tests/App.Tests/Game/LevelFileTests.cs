@@ -1,5 +1,5 @@
 using Squadfall.App.Content;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Game;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

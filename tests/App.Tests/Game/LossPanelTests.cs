@@ -1,7 +1,8 @@
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Game;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

@@ -1,6 +1,9 @@
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Game;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

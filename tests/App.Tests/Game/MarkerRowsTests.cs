@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadfall.App.Content;
-using Squadfall.Engine;
 
 namespace Squadfall.App.Tests.Game;
 

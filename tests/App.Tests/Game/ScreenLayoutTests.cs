@@ -1,6 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

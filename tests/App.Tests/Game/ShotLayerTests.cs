@@ -1,7 +1,8 @@
 using System.Reflection;
 using Squadfall.App.Scenes;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Game;

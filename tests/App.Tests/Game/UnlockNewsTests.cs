@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Game;
-using Squadfall.Engine;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Game;

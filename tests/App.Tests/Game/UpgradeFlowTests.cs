@@ -1,7 +1,10 @@
 using Squadfall.App.Sounds;
 using Squadfall.App.Templates;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Squadfall.App.Scenes;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;

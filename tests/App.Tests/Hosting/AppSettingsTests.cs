@@ -1,5 +1,7 @@
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Hosting;

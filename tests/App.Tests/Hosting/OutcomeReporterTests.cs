@@ -1,5 +1,5 @@
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Hosting;

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text.Json;
 using Squadfall.App.Sprites;
 using Squadfall.App.Tests.Window;
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SDL;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Input;
+using Squadfall.Engine.Input;
 
 namespace Squadfall.App.Tests.Hosting;
 

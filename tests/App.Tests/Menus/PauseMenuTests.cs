@@ -1,7 +1,10 @@
 using System.Numerics;
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Menus;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Menus;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
-using Squadfall.Engine.Desktop;
 using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Desktop;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.App.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.Engine.Desktop.Rendering;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.App.Tests.Rendering;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Shooter;
 using Squadfall.App.Templates.Vehicles;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Shooter;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Shooter;
-using Squadfall.Engine;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using Squadfall.Shooter;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;

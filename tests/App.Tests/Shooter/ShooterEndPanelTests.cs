@@ -1,6 +1,6 @@
 using Squadfall.App.Scenes.Shooter;
-using Squadfall.Engine;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 using Squadfall.Shooter;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Squadfall.App.Templates.Shooter;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Shooter;
 
 namespace Squadfall.App.Tests.Shooter;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Shooter;
 using Squadfall.App.Templates.Vehicles;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Testing;
 using Run = Squadfall.App.Tests.Game.GameFlowTests.Run;
 

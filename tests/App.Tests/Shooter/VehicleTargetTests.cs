@@ -1,7 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Shooter;
 using Squadfall.App.Templates.Vehicles;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

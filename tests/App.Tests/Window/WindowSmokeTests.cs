@@ -1,7 +1,8 @@
 using System.Numerics;
 using Squadfall.App.Scenes.Game;
-using Squadfall.Engine;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.App.Tests.Window;

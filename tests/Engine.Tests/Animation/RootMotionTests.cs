@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Animation;

@@ -1,3 +1,5 @@
+using Squadfall.Engine.Diagnostics;
+
 namespace Squadfall.Engine.Tests.Diagnostics;
 
 public sealed class ConsoleLogSinkTests

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Testing;
 using Squadfall.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Effects;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
 using Squadfall.Engine.Tests.Ui;
 
 namespace Squadfall.Engine.Tests.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Input;

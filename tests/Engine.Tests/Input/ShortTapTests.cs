@@ -1,6 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
 using Squadfall.Engine.Tests.Ui;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Tests.Input;
 

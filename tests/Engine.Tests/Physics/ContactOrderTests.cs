@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Physics;

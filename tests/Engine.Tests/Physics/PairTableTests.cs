@@ -2,6 +2,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
+using Squadfall.Engine.Physics;
 
 namespace Squadfall.Engine.Tests.Physics;
 

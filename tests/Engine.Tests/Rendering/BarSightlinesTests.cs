@@ -1,5 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Rendering;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Tweens;
 
 namespace Squadfall.Engine.Tests.Scenes;
 

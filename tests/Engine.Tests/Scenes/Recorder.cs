@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Engine.Tests.Scenes;
 

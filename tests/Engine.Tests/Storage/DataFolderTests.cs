@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Storage;

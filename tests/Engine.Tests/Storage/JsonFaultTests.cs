@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Squadfall.Engine;
+using Squadfall.Engine.Storage;
 
 namespace Squadfall.Engine.Tests.Storage;
 

@@ -1,3 +1,5 @@
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Storage;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.Engine.Tests.Storage;

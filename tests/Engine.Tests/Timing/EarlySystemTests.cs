@@ -1,6 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Tests.Timing;
 

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Timing;
+using Squadfall.Engine.Tweens;
 
 namespace Squadfall.Engine.Tests.Timing;
 

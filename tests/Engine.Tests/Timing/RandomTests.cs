@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
 
 namespace Squadfall.Engine.Tests.Timing;
 

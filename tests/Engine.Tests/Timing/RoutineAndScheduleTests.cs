@@ -1,6 +1,7 @@
 using System.Collections;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Timing;
 
 namespace Squadfall.Engine.Tests.Timing;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Tweens;
 
 namespace Squadfall.Engine.Tests.Tweens;
 

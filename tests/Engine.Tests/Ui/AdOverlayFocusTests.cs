@@ -1,4 +1,6 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Services;
+using Squadfall.Engine.Timing;
 
 namespace Squadfall.Engine.Tests.Ui;
 

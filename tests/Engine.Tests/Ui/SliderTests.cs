@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Tests.Ui;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Squadfall.Engine;
-using Squadfall.Game;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Scenes;
 using Squadfall.Game.Tests.Squad;
+using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Enemies;
 

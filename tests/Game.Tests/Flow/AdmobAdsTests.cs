@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
+using Squadfall.Engine.Services;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Flow;

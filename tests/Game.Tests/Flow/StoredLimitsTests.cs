@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Testing;
 using Squadfall.Game;
 

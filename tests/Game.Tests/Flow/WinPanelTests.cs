@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Services;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Flow;

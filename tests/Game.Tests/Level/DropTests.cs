@@ -1,5 +1,7 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Input;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Services;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Levels;

@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Services;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Levels;

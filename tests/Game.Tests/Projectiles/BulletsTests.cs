@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Game.Tests.Projectiles;
 

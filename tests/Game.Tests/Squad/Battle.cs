@@ -1,6 +1,12 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Tweens;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Squad;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Squadfall.Engine;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Squad;

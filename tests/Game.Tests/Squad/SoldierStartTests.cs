@@ -1,5 +1,6 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Animation;
+using Squadfall.Engine.Physics;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Squad;

@@ -1,4 +1,4 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Upgrades;

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Rendering;
+using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Storage;
 using Squadfall.Engine.Testing;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Upgrades;

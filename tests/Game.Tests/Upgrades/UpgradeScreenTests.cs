@@ -1,4 +1,5 @@
-using Squadfall.Engine;
+using Squadfall.Engine.Effects;
+using Squadfall.Engine.Ui;
 using Squadfall.Game;
 
 namespace Squadfall.Game.Tests.Upgrades;

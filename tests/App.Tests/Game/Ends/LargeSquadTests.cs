@@ -17,7 +17,7 @@ public sealed class LargeSquadTests
     [MemberData(nameof(Sizes))]
     public void ASquadOfAnySize_PlaysTheLevelToItsEnd(int soldiers)
     {
-        var levels = Content.LevelCatalog.Load(new Engine.Log(new Engine.MemoryLogSink()));
+        var levels = Content.LevelCatalog.Load(new Engine.Diagnostics.Log(new Engine.Diagnostics.MemoryLogSink()));
         // A badly timed drop sends 40 % of them onto mines, the stuck case; a perfect one sends none.
         foreach (float bar in new[] { 0.26f, 0.5f })
         {
@@ -30,7 +30,7 @@ public sealed class LargeSquadTests
     [Fact]
     public void AHundredOfEveryKind_PlaysTheLevelToItsEnd()
     {
-        var levels = Content.LevelCatalog.Load(new Engine.Log(new Engine.MemoryLogSink()));
+        var levels = Content.LevelCatalog.Load(new Engine.Diagnostics.Log(new Engine.Diagnostics.MemoryLogSink()));
         string line = LevelPlay.Play(levels, 1, 0.26f, Save(100, strongEach: 100), upgrades: false);
         Assert.True(LevelPlay.Ended(line), line);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Squadfall.App.Content;
 using Squadfall.App.Hosting;
-using Squadfall.Engine;
+using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
 namespace Squadfall.App.Tests.Game.Ends;

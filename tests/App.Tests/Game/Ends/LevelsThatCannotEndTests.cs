@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfall.App.Content;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.App.Tests.Game.Ends;
 
@@ -56,7 +57,7 @@ public sealed class LevelsThatCannotEndTests
     {
         string? text = null;
         string line = LevelPlay.Play([Cases["marsh over everything"].Change(Dune)], 1, 0.5f,
-            atEnd: w => text = w.Find("Loss Text")?.GetComponent<Engine.TextLabel>()?.Text);
+            atEnd: w => text = w.Find("Loss Text")?.GetComponent<Engine.Ui.TextLabel>()?.Text);
         Assert.StartsWith("outcome level=1 result=lost ", line, StringComparison.Ordinal);
         Assert.Equal(Scenes.Game.LossReason.PlaneBlocked, text);
     }
