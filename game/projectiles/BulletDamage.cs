@@ -29,8 +29,10 @@ public sealed class BulletDamage : Behaviour
     {
         if (target.IsSet())
         {
-            // Aimed at the body, not the feet the target's origin stands on.
-            var aim = target.Transform.Position + Vector3.UnitY;
+            // Aimed at the body, not the feet the target's origin stands on: one unit up the body's own axis, so a
+            // target leaning back to fire up at a parachute still has the point inside his collider.
+            var t = target.Transform;
+            var aim = t.Position + t.Up;
             Transform.MoveTowards(aim, BulletSpeed * Clock.DeltaTime);
         }
         else if (!MachineBullet)
