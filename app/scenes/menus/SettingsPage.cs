@@ -32,6 +32,7 @@ public sealed class SettingsPage
     private Button _fullscreen = null!, _size = null!, _scale = null!, _frameTime = null!, _demoAds = null!;
     private bool _refreshing;
     private bool _shownFullscreen;
+    private Vector2 _shownScreen;
 
     private SettingsPage(World world, PlayerSettings settings)
     {
@@ -68,15 +69,17 @@ public sealed class SettingsPage
         ShowValues();
     }
 
-    /// <summary>F11 flips the window mode while the page is up; only then do its rows need new text.</summary>
+    /// <summary>F11 flips the window mode while the page is up, and the window takes its new size a frame or two later; only then do the rows need new text.</summary>
     public void KeepUp()
     {
-        if (Root.ActiveInHierarchy && _settings.Fullscreen != _shownFullscreen) ShowValues();
+        if (!Root.ActiveInHierarchy) return;
+        if (_settings.Fullscreen != _shownFullscreen || RenderScene.Of(_world).ScreenSize != _shownScreen) ShowValues();
     }
 
     private void ShowValues()
     {
         _shownFullscreen = _settings.Fullscreen;
+        _shownScreen = RenderScene.Of(_world).ScreenSize;
         _masterText.Text = Percent(_settings.MasterVolume);
         _effectsText.Text = Percent(_settings.EffectsVolume);
         _musicText.Text = Percent(_settings.MusicVolume);

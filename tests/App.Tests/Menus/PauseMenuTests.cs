@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfall.App.Hosting;
 using Squadfall.App.Scenes.Menus;
 using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Storage;
 using Squadfall.Engine.Ui;
@@ -86,10 +87,15 @@ public sealed class PauseMenuTests : IDisposable
         Click(Menu.SettingsPage.FullscreenButton);
         Assert.True(Menu.Settings.Fullscreen);
         // F11 with the page up: the window host flips the setting; the row must follow it, not keep saying ON.
+        var look = RenderScene.Of(W);
+        look.ScreenSize = new Vector2(1600, 900); // still the whole screen when the setting flips
         Menu.Settings.Fullscreen = false;
         Menu.Settings.Changed();
         Step();
         Assert.Equal("OFF", Menu.SettingsPage.FullscreenButton.Text);
+        look.ScreenSize = new Vector2(1280, 720); // the window shrinks back a frame later
+        Step();
+        Assert.Equal("1280 × 720", Named("Window Size").Text);
         Click(Menu.SettingsPage.FullscreenButton);
         Assert.Equal("ON", Menu.SettingsPage.FullscreenButton.Text);
         Press(Key.Escape); // back to the menu, still paused
