@@ -316,10 +316,11 @@ public static class ShooterGround
     private static void Patch(World w, string name, Color color, Vector3 at, Vector3 size, float heading, bool round = false)
     {
         // at.Y is the height of the top. The cylinder mesh is two units tall, the box one.
+        // Straight layers are flat planes, with no sides to break up into a dashed dark seam at the edge.
         var o = w.CreateObject(name);
-        o.Transform.Position = at - new Vector3(0f, Layers.Thickness / 2f, 0f);
+        o.Transform.Position = round ? at - new Vector3(0f, Layers.Thickness / 2f, 0f) : at;
         o.Transform.EulerAngles = new Vector3(0f, heading, 0f);
-        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Box, color) { MeshScale = new Vector3(size.X, round ? Layers.Thickness / 2f : Layers.Thickness, size.Z) });
+        var r = o.AddComponent(new MeshRenderer(round ? MeshKind.Cylinder : MeshKind.Plane, color) { MeshScale = new Vector3(size.X, round ? Layers.Thickness / 2f : 1f, size.Z) });
         r.Material.CastShadows = false;
     }
 

@@ -56,11 +56,12 @@ public static class ShooterVehicles
 
     private static void Strip(World w, string name, Color color, Vector3 at, Vector3 size, float heading)
     {
-        // at.Y is the height of the top; see ShooterGround.Layers.
+        // at.Y is the height of the top; see ShooterGround.Layers. A flat plane: a slab's sides, a few mm tall, broke
+        // up into a dashed dark seam along the edges.
         var o = w.CreateObject(name);
-        o.Transform.Position = at - new Vector3(0f, ShooterGround.Layers.Thickness / 2f, 0f);
+        o.Transform.Position = at;
         o.Transform.EulerAngles = new Vector3(0f, heading, 0f);
-        var r = o.AddComponent(new MeshRenderer(MeshKind.Box, color) { MeshScale = new Vector3(size.X, ShooterGround.Layers.Thickness, size.Z) });
+        var r = o.AddComponent(new MeshRenderer(MeshKind.Plane, color) { MeshScale = new Vector3(size.X, 1f, size.Z) });
         r.Material.CastShadows = false;
     }
 
