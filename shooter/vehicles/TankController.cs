@@ -9,7 +9,7 @@ using Squadfall.Game;
 namespace Squadfall.Shooter;
 
 /// <summary>
-/// The drivable tank: "Vertical" and "Horizontal" drive and turn the hull by physics moves, the mouse turns the head
+/// The drivable tank: "Vertical" and "Horizontal" drive the hull along the ground and turn it, the mouse turns the head
 /// and tilts the gun, a press of the left button fires one shell. Boarding, leaving and damage are in
 /// TankController.Boarding.cs.
 /// </summary>
@@ -125,7 +125,10 @@ public sealed partial class TankController : Behaviour, IVehicle
     private void Move()
     {
         float dt = Clock.DeltaTime;
-        rb!.MovePosition(rb.Position + Transform.Forward * vertical * tankSetUp.speed * dt);
+        // As the jeep: only the ground velocity is set, so a blocked tank stops and reads what it does, and it falls.
+        var forward = Transform.Forward;
+        var ground = new Vector3(forward.X, 0f, forward.Z) * (vertical * tankSetUp.speed);
+        rb!.Velocity = new Vector3(ground.X, rb.Velocity.Y, ground.Z);
         var now = Transform.Position;
         float measured = (now - lastPosition).Length() / dt;
         lastPosition = now;
@@ -135,8 +138,7 @@ public sealed partial class TankController : Behaviour, IVehicle
         if ((double)horizontal <= -0.1) anim?.SetFloat("Speed", 1f);
     }
 
-    private void Turn() =>
-        rb!.MoveRotation(rb.Rotation * MathUtil.Euler(0f, horizontal * tankSetUp.turnSpeed * Clock.DeltaTime, 0f));
+    private void Turn() => rb!.AngularVelocity = Transform.Up * (horizontal * tankSetUp.turnSpeed * MathUtil.Deg2Rad);
 
     private void RotateXTankHead()
     {

@@ -176,6 +176,29 @@ public sealed class GroundVehicleTests
         Assert.True(jeep.Transform.Up.Y > MathF.Cos(2f * MathUtil.Deg2Rad));
     }
 
+    // The speed readout is the body's velocity: a tank held by a wall read its commanded 20 km/h.
+    [Fact]
+    public void Tank_DrivenIntoAWall_StopsThere_WithoutBankingSpeed()
+    {
+        var v = new VehicleRig();
+        v.Ground();
+        var tank = v.Tank(Vector3.Zero);
+        tank.tankSetUp.speed = 20f / 3.6f;
+        var rb = tank.GetComponent<Rigidbody>()!;
+        rb.UseGravity = true;
+        v.T.Step();
+        tank.SortPlayer(v.Soldier.GameObject);
+        var wall = v.W.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 1f) });
+        v.T.Input.Hold(Key.W);
+        v.T.RunFor(3f);
+        Assert.InRange(tank.Transform.Position.Z, -3.3f, -2.5f);
+        Assert.True(rb.Velocity.Length() < 1f, $"the tank stands at the wall with a velocity of {rb.Velocity.Length():0} m/s");
+        Assert.InRange(tank.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(tank.Transform.Up.Y > MathF.Cos(2f * MathUtil.Deg2Rad));
+    }
+
     [Fact]
     public void Jeep_CanBePushedBeforeItsFirstRide_ButStandsFrozenAfterOne_AndItsMountIgnoresTheMouseWhenEmpty()
     {
