@@ -27,9 +27,12 @@ public static class IconArt
         p.Circle(c - new Vector2(rad * 0.3f, rad * 0.3f), rad * 0.16f, new Color(1f, 1f, 1f, tint.A * 0.55f));
     }
 
+    /// <summary>The soldier figure's extent across its box, left to right: its body, the widest part.</summary>
+    public static readonly (float From, float To) SoldierSpan = (0.2f, 0.8f);
+
     private static void Soldier(IPainter2D p, ScreenRect r, Color tint)
     {
-        p.RoundedRect(Sub(r, 0.2f, 0.56f, 0.6f, 0.42f), 0.5f, 6, tint);
+        p.RoundedRect(Sub(r, SoldierSpan.From, 0.56f, SoldierSpan.To - SoldierSpan.From, 0.42f), 0.5f, 6, tint);
         p.Circle(P(r, 0.5f, 0.4f), r.Width * 0.17f, tint);
         p.Sector(P(r, 0.5f, 0.34f), r.Width * 0.25f, 180f, 360f, 12, Shade(tint, 0.72f));
         p.Rect(Sub(r, 0.22f, 0.32f, 0.56f, 0.05f), Shade(tint, 0.72f));

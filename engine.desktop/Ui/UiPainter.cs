@@ -92,7 +92,7 @@ internal sealed class UiPainter
     {
         var tint = Multiply(image.Color, TintOf(image));
         if (tint.A < 0.5f / 255f) return;
-        float fill = image.FillAmount;
+        float fill = image.VisibleFill;
         if (fill <= 0f) return;
         bool clip = fill < 1f;
         if (clip) _p.BeginClip((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);

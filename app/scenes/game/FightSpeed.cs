@@ -146,6 +146,8 @@ public sealed class FightSpeed : Behaviour
             _shownFast = _fast;
             FastButton.Text = _fast ? "×2 ON  (F)" : "×2  (F)";
             if (FastPanel.IsSet()) FastPanel.Color = _fast ? UiKit.Gold : UiKit.PanelCard;
+            // Pale letters vanish on gold: dark and unshadowed while on, as UNLOCK! reads.
+            if (FastButton.Label is { } text) (text.Color, text.Shadow) = _fast ? (UiKit.Ink, false) : (UiKit.Text, true);
         }
         if (SkipButton.IsSet() && SkipButton.GameObject.ActiveSelf != (CanSkip && !_skipping)) SkipButton.GameObject.SetActive(CanSkip && !_skipping);
     }

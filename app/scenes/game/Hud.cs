@@ -157,7 +157,7 @@ internal sealed class Hud
             g.SetActive(false);
             var c = w.CreateObject("Colour " + i, active.Transform);
             c.AddComponent(new UiRect().Stretch());
-            c.AddComponent(new Image { Sprite = Icons.Soldier, Color = kinds[i], PreserveAspect = true });
+            c.AddComponent(new Image { Sprite = Icons.Soldier, Color = kinds[i], PreserveAspect = true, FillSpan = IconArt.SoldierSpan });
             c.SetActive(false);
         }
         // The percentage label moves between this spot and the upgrade screen's (UnlockPercentPlacement).

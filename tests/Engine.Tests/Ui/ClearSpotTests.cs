@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Tests.Ui;
@@ -27,6 +28,24 @@ public class ClearSpotTests
 
         settings.GameObject.SetActive(false);
         Assert.Equal(new Vector2(10f, Screen.Y - Box.Y - 10f), ui.World.Ui.ClearSpot(Box, Screen));
+    }
+
+    [Fact]
+    public void UnderAPauseShade_OnlyTheScreenOnTopCounts()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        At(ui, canvas, Vector2.Zero);
+        var shade = ui.Add(canvas, new Panel { Color = new Color(0f, 0f, 0f, 0.72f) }, new UiRect().Stretch());
+        shade.GameObject.AddComponent(new Button { Interactable = false });
+        // The screen on the shade keeps a slider at the top left; the hidden bottom-left button no longer counts.
+        var slider = ui.Add(shade, new Slider(), new UiRect { AnchorMin = new(0f, 1f), AnchorMax = new(0f, 1f), Pivot = new(0f, 1f), SizeDelta = new(600f, 60f), AnchoredPosition = new(0f, -200f) });
+        Assert.Equal(new Vector2(10f, Screen.Y - Box.Y - 10f), ui.World.Ui.ClearSpot(Box, Screen));
+
+        // A faint full-screen widget hides nothing: the bottom-left button still sends the overlay on.
+        shade.Color = new Color(0f, 0f, 0f, 0.2f);
+        slider.GameObject.SetActive(false);
+        Assert.Equal(new Vector2(10f, MathF.Round(Screen.Y * 0.16f)), ui.World.Ui.ClearSpot(Box, Screen));
     }
 
     [Fact]
