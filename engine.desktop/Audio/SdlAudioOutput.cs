@@ -55,8 +55,8 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
         }
         var output = new SdlAudioOutput(mixer, gate);
         output._self = GCHandle.Alloc(output);
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = mixer.SampleRate };
-        output._stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, GCHandle.ToIntPtr(output._self));
+        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = mixer.SampleRate };
+        output._stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle.ToIntPtr(output._self));
         if (output._stream == null || !SDL_ResumeAudioStreamDevice(output._stream))
         {
             error = SDL_GetError();

@@ -50,18 +50,7 @@ internal sealed unsafe class GlBatch3D : IDisposable
         _gl = gl;
         _shader = new GlShader(gl, VertexSource, FragmentSource);
         _mvp = _shader.Uniform("mvp");
-        _vao = gl.GenVertexArray();
-        _vbo = gl.GenBuffer();
-        gl.BindVertexArray(_vao);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vbo);
-        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(Capacity * sizeof(Vertex)), null, BufferUsageARB.StreamDraw);
-        gl.EnableVertexAttribArray(0);
-        gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)0);
-        gl.EnableVertexAttribArray(1);
-        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)12);
-        gl.EnableVertexAttribArray(2);
-        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)20);
-        gl.BindVertexArray(0);
+        (_vao, _vbo) = GlStreamVertices.Create(gl, 3, sizeof(Vertex), Capacity);
         White = GlTexture.Create(gl, 1, 1, [[255, 255, 255, 255]]);
     }
 
