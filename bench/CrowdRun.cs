@@ -12,18 +12,32 @@ namespace Squadfall.Bench;
 
 /// <summary>
 /// The first level crowded on the spot of its first enemy, played by the built-in player.
-/// <c>dotnet run -c Release --project bench -- --crowd [count] [frames]</c> adds <c>count</c> riflemen to the level's
+/// <c>dotnet run -c Release --project bench -- --crowd [count] [frames] [--again]</c> adds <c>count</c> riflemen to the level's
 /// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
 /// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
 /// would be. Overlapping units must not make a frame explode. Prints
-/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… loadavg=…</c> (<c>crowd-level …</c>).
+/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… setup_ms=… loadavg=…</c>
+/// (<c>setup_ms</c>: the first frame, where the level and its crowd are made) (<c>crowd-level …</c>);
+/// <c>--again</c> plays the same fight a second time in the same process and prints a <c>crowd again …</c> line, whose
+/// set-up frame has no first-use compiling in it.
 /// </summary>
 public static class CrowdRun
 {
     public static int Run(IReadOnlyList<string> args, bool fromFile)
     {
-        int count = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
-        int frames = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
+        bool again = args.Contains("--again");
+        var rest = args.Where(a => a != "--again").ToList();
+        int count = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 500;
+        int frames = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 900;
+        string name = fromFile ? "crowd-level" : "crowd";
+        if (!Fight(name, count, frames, fromFile)) return 1;
+        // The same fight once more in the same process: what its set-up frame costs once the code is compiled.
+        if (again && !Fight(name + " again", count, frames, fromFile)) return 1;
+        return 0;
+    }
+
+    private static bool Fight(string name, int count, int frames, bool fromFile)
+    {
         string data = Path.Combine(Path.GetTempPath(), "squadfall-crowd-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var realOut = Console.Out;
@@ -42,7 +56,7 @@ public static class CrowdRun
             var options = Squadfall.App.CommandLine.Parse(line, out var error) ?? throw new InvalidOperationException(error);
             using var game = GameSession.Open(options);
             var world = game.World;
-            if (!game.Start(options)) return 1;
+            if (!game.Start(options)) return false;
             enemies = fromFile ? EnemyParent(world).ChildCount : Crowd(world, count);
             for (int i = 0; i < frames && !world.QuitRequested; i++)
             {
@@ -57,8 +71,8 @@ public static class CrowdRun
             Directory.Delete(data, true);
         }
         string stats = HeadlessHost.Stats(times)["frame-stats ".Length..];
-        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(fromFile ? "crowd-level" : "crowd")} enemies={enemies} {stats}{LoadAverage.Field()}"));
-        return 0;
+        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} enemies={enemies} {stats} setup_ms={(times.Count > 0 ? times[0] : 0):0.00}{LoadAverage.Field()}"));
+        return true;
     }
 
     /// <summary>Puts <paramref name="count"/> more riflemen on the first enemy's spot in the first level's template.</summary>
