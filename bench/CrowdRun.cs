@@ -16,8 +16,9 @@ namespace Squadfall.Bench;
 /// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
 /// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
 /// would be. Overlapping units must not make a frame explode. Prints
-/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… setup_ms=… loadavg=…</c>
-/// (<c>setup_ms</c>: the first frame, where the level and its crowd are made) (<c>crowd-level …</c>);
+/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… setup_ms=… result=… loadavg=…</c>
+/// (<c>setup_ms</c>: the first frame, where the level and its crowd are made; <c>result=… soldiers=… gold=…</c>: the
+/// fight's outcome line, or <c>result=none</c> if it had none in the frames played) (<c>crowd-level …</c>);
 /// <c>--again</c> plays the same fight a second time in the same process and prints a <c>crowd again …</c> line, whose
 /// set-up frame has no first-use compiling in it.
 /// </summary>
@@ -43,6 +44,7 @@ public static class CrowdRun
         var realOut = Console.Out;
         var times = new List<double>(frames);
         int enemies = 0;
+        var outcome = new StringWriter();
         Console.SetOut(TextWriter.Null);
         try
         {
@@ -56,7 +58,7 @@ public static class CrowdRun
             var options = Squadfall.App.CommandLine.Parse(line, out var error) ?? throw new InvalidOperationException(error);
             using var game = GameSession.Open(options);
             var world = game.World;
-            if (!game.Start(options)) return false;
+            if (!game.Start(options, outcome)) return false;
             enemies = fromFile ? EnemyParent(world).ChildCount : Crowd(world, count);
             for (int i = 0; i < frames && !world.QuitRequested; i++)
             {
@@ -71,7 +73,10 @@ public static class CrowdRun
             Directory.Delete(data, true);
         }
         string stats = HeadlessHost.Stats(times)["frame-stats ".Length..];
-        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} enemies={enemies} {stats} setup_ms={(times.Count > 0 ? times[0] : 0):0.00}{LoadAverage.Field()}"));
+        // The fight's end, to see that a change left it alone: "result=won soldiers=… gold=…" (the gold counts the kills).
+        string end = outcome.ToString().Split('\n')[0].Trim();
+        end = end.Contains(" result=", StringComparison.Ordinal) ? end[(end.IndexOf(" result=", StringComparison.Ordinal) + 1)..] : "result=none";
+        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} enemies={enemies} {stats} setup_ms={(times.Count > 0 ? times[0] : 0):0.00} {end}{LoadAverage.Field()}"));
         return true;
     }
 

@@ -66,6 +66,8 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
 
     public static ColliderShape Create(Collider collider, in ShapePlan plan)
     {
+        // Its ids come after the warm-up's.
+        PhysicsWarmUp.Once();
         JVector offset = plan.Offset;
         JMatrix rotation = JMatrix.CreateFromQuaternion(plan.Rotation);
         switch (plan.Kind)

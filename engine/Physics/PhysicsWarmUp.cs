@@ -9,17 +9,45 @@ namespace Squadfall.Engine.Physics;
 /// <summary>
 /// Runs Jitter's contact code once, in a throwaway world, before the first real one exists. Compiling its narrow
 /// phase and contact solver cost 16-20 ms in whichever frame first had a body touch another, which in a fresh
-/// process is the first soldier landing in the middle of a level; the first world's creation, a set-up frame,
-/// takes that cost instead (about 20-30 ms more there, the rest of what it compiles being due in that frame anyway). Shape ids are drawn from Jitter's one counter, so later ids only shift, in the same
-/// order as before.
+/// process is the first soldier landing in the middle of a level. It runs on a pool thread from the first physics
+/// world's making (compiled code is shared by all threads), so neither that landing nor the level's set-up frame
+/// waits for it; whatever makes the first Jitter object waits for it to end first. Shape and body ids are drawn from
+/// Jitter's one counter, so the warm-up takes its ids before any real object does and later ids only shift, in the
+/// same order as before.
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    private static int _done;
+    private static readonly Lock Gate = new();
+    private static Task? _running;
+    private static volatile bool _done;
 
+    /// <summary>Starts the warm-up in the background, once per process.</summary>
+    public static void Begin()
+    {
+        if (_done) return;
+        lock (Gate) _running ??= Task.Run(Run);
+    }
+
+    /// <summary>Returns once the warm-up has run: waits for the one begun, or runs it here.</summary>
     public static void Once()
     {
-        if (Interlocked.Exchange(ref _done, 1) != 0) return;
+        if (_done) return;
+        Task running;
+        lock (Gate)
+        {
+            if (_running == null)
+            {
+                Run();
+                _running = Task.CompletedTask;
+                return;
+            }
+            running = _running;
+        }
+        running.GetAwaiter().GetResult();
+    }
+
+    private static void Run()
+    {
         using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
         var floor = w.CreateRigidBody();
         floor.MotionType = MotionType.Static;
@@ -31,5 +59,6 @@ internal static class PhysicsWarmUp
         unit.AddShape(new TransformedShape(new CapsuleShape(0.35f, 1.1f), new JVector(0f, 0.9f, 0f)));
         unit.Position = new JVector(0f, -0.02f, 0f);
         for (int i = 0; i < 4; i++) w.Step(0.02f, false);
+        _done = true;
     }
 }

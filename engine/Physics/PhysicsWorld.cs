@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
         _rayResultFilter = AcceptsRayResult;
         _treeFilter = KeepsPair;
         _triggerCandidate = TriggerCandidate;
+        PhysicsWarmUp.Begin();
     }
 
     // Jitter keeps its bodies in unmanaged memory and has no finalizer of its own; without this every
