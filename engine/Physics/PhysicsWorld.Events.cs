@@ -56,10 +56,29 @@ public sealed partial class PhysicsWorld
         }
         // Jitter lists contacts in the slot order of its pair hash set, which is seeded per process; the game reacts
         // to contacts in the order it hears of them, so a seeded run only repeats if that order is ours.
+        // The keys carry the pairs' places, not the pairs themselves: moving a pair's whole record at every swap was
+        // half the cost of gathering a crowd's contacts.
         var contacts = CollectionsMarshal.AsSpan(_contacts);
         var keys = SortKeys(contacts.Length);
-        for (int i = 0; i < contacts.Length; i++) keys[i] = contacts[i].Key;
-        keys.Sort(contacts);
+        var places = SortPlaces(contacts.Length);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            keys[i] = contacts[i].Key;
+            places[i] = i;
+        }
+        keys.Sort(places);
+        _sortedContacts.Clear();
+        for (int i = 0; i < places.Length; i++) _sortedContacts.Add(contacts[places[i]]);
+        (_contacts, _sortedContacts) = (_sortedContacts, _contacts);
+    }
+
+    private List<ContactPair> _sortedContacts = new();
+    private int[] _sortPlaces = [];
+
+    private Span<int> SortPlaces(int count)
+    {
+        if (_sortPlaces.Length < count) _sortPlaces = new int[Math.Max(count, _sortPlaces.Length * 2)];
+        return _sortPlaces.AsSpan(0, count);
     }
 
     private ulong[] _sortKeys = [];
@@ -335,14 +354,5 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether any behaviour on the object takes the hook; spares filling events nobody reads.</summary>
-    private static bool Listens(GameObject obj, HookMask need)
-    {
-        if (obj.IsRemoved || !obj.ActiveInHierarchy) return false;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Behaviour b && (b.Hooks & need) != 0) return true;
-        }
-        return false;
-    }
+    private static bool Listens(GameObject obj, HookMask need) => (obj.Hooks & need) != 0 && !obj.IsRemoved && obj.ActiveInHierarchy;
 }

@@ -193,7 +193,29 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponentRaw(Component c) => _components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        _components.Remove(c);
+        if (c is Behaviour) RecountHooks();
+    }
+
+    /// <summary>
+    /// The hooks the behaviours on this object take, as the world registered them (removed ones count until they
+    /// leave the list): the physics asks it of both sides of every contact, thousands a step in a crowd under fire.
+    /// </summary>
+    internal HookMask Hooks { get; private set; }
+
+    internal void AddHooks(HookMask hooks) => Hooks |= hooks;
+
+    private void RecountHooks()
+    {
+        var hooks = HookMask.None;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour b) hooks |= b.Hooks;
+        }
+        Hooks = hooks;
+    }
 
     internal void OnParentChanged(bool wasActive)
     {

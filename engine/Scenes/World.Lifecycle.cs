@@ -35,6 +35,7 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             b.Hooks = Behaviour.HooksOf(b.GetType());
+            b.GameObject.AddHooks(b.Hooks);
             if ((b.Hooks & HookMask.Update) != 0) _updaters.Add(b);
             if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(b);
             if ((b.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(b);
