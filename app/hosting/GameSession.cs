@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
         StoredLimits.Apply(prefs, log);
         var settings = data.IsWritable ? Settings.Open(data.Path, log, AppSettings.Defaults) : Settings.InMemory(AppSettings.Defaults, log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
+        Engine.Rendering.RenderScene.Of(world).Drawn = !options.Headless;
         world.Services.Set(settings);
         world.Services.Set(new LevelSource(options.LevelDir is { } dir ? Path.GetFullPath(dir) : LevelCatalog.DefaultFolder));
         var player = PlayerSettings.Load(settings, log);

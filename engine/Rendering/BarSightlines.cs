@@ -32,6 +32,8 @@ public sealed class BarSightlines : Behaviour
     protected override void OnLateUpdate()
     {
         var scene = RenderScene.Of(W);
+        // Each ray is a physics query; with nothing drawn no one would see what it found.
+        if (!scene.Drawn) return;
         var bars = scene.LiveBars;
         var camera = scene.MainCamera;
         if (bars.Count == 0) return;

@@ -31,6 +31,12 @@ public sealed class RenderScene
         set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
 
+    /// <summary>
+    /// Whether a host draws this world. A headless run clears it, and what only serves the picture (the bars'
+    /// sightlines) is left undone; nothing the game reads depends on it.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Colour at the top of the sky.</summary>
     public Color SkyColor { get; set; } = new(0.42f, 0.62f, 0.86f);
 
