@@ -15,8 +15,14 @@ internal static partial class TemplateCopier
 
     private readonly record struct CopyField(FieldInfo Field, FieldKind Kind);
 
-    private static readonly Dictionary<Type, CopyField[]> FieldCache = new();
+    // Read without the lock and replaced whole under it: a crowded level asks these tens of thousands of times, for a
+    // few dozen types.
+    private static Dictionary<Type, CopyField[]> _fieldCache = new();
+    private static Dictionary<Type, ElementCopy> _elementCache = new();
     private static readonly Lock Gate = new();
+
+    /// <summary>How the elements of an array or list type are copied: the kind to map them by (none: as they are), and for a list its typed copier.</summary>
+    private sealed record ElementCopy(FieldKind? Kind, Func<object, FieldKind?, Dictionary<object, object>, object>? CopyList);
 
     public static GameObject Copy(GameObject template)
     {
@@ -91,23 +97,31 @@ internal static partial class TemplateCopier
             {
                 var arr = (Array)value;
                 var copy = (Array)arr.Clone();
-                var elemKind = KindOf(arr.GetType().GetElementType()!);
-                if (elemKind != null)
+                var elemKind = ElementsOf(arr.GetType()).Kind;
+                if (elemKind == null) return copy;
+                if (copy is object?[] refs)
                 {
-                    for (int i = 0; i < copy.Length; i++)
+                    for (int i = 0; i < refs.Length; i++)
                     {
-                        var e = copy.GetValue(i);
-                        if (e != null) copy.SetValue(MapValue(e, elemKind.Value, map), i);
+                        if (refs[i] is { } e) refs[i] = MapValue(e, elemKind.Value, map);
                     }
+                    return copy;
+                }
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var e = copy.GetValue(i);
+                    if (e != null) copy.SetValue(MapValue(e, elemKind.Value, map), i);
                 }
                 return copy;
             }
             case FieldKind.List:
             {
+                var elements = ElementsOf(value.GetType());
+                if (elements.CopyList != null) return elements.CopyList(value, elements.Kind, map);
+                // A type derived from a list: made by reflection, as it may not take what a list does.
                 var list = (IList)value;
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                var elemKind = KindOf(value.GetType().GetGenericArguments()[0]);
-                foreach (var e in list) copy.Add(e != null && elemKind != null ? MapValue(e, elemKind.Value, map) : e);
+                foreach (var e in list) copy.Add(e != null && elements.Kind != null ? MapValue(e, elements.Kind.Value, map) : e);
                 return copy;
             }
             case FieldKind.Record:
@@ -166,11 +180,64 @@ internal static partial class TemplateCopier
         return null;
     }
 
-    private static CopyField[] FieldsOf(Type type)
+    /// <summary>How the elements of <paramref name="type"/> (an array or a list type) are copied; found once per type.</summary>
+    private static ElementCopy ElementsOf(Type type)
     {
+        if (Volatile.Read(ref _elementCache).TryGetValue(type, out var known)) return known;
         lock (Gate)
         {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            if (_elementCache.TryGetValue(type, out known)) return known;
+            ElementCopy made;
+            if (type.IsArray)
+            {
+                made = new ElementCopy(KindOf(type.GetElementType()!), null);
+            }
+            else
+            {
+                var element = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+                var elementKind = KindOf(element ?? ListElementOf(type));
+                var copier = element == null ? null : typeof(TemplateCopier).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(element).CreateDelegate<Func<object, FieldKind?, Dictionary<object, object>, object>>();
+                made = new ElementCopy(elementKind, copier);
+            }
+            Volatile.Write(ref _elementCache, new Dictionary<Type, ElementCopy>(_elementCache) { [type] = made });
+            return made;
+        }
+    }
+
+    /// <summary>The element type of a type derived from a list.</summary>
+    private static Type ListElementOf(Type type)
+    {
+        for (Type? t = type; t != null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
+        }
+        return typeof(object);
+    }
+
+    private static object CopyList<T>(object value, FieldKind? elementKind, Dictionary<object, object> map)
+    {
+        var list = (List<T>)value;
+        var copy = new List<T>(list.Count);
+        if (elementKind is not { } kind)
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            copy.Add(e is null ? e : (T)MapValue(e, kind, map)!);
+        }
+        return copy;
+    }
+
+    private static CopyField[] FieldsOf(Type type)
+    {
+        if (Volatile.Read(ref _fieldCache).TryGetValue(type, out var known)) return known;
+        lock (Gate)
+        {
+            if (_fieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<CopyField>();
             for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
             {
@@ -182,7 +249,7 @@ internal static partial class TemplateCopier
                 }
             }
             var arr = list.ToArray();
-            FieldCache[type] = arr;
+            Volatile.Write(ref _fieldCache, new Dictionary<Type, CopyField[]>(_fieldCache) { [type] = arr });
             return arr;
         }
     }

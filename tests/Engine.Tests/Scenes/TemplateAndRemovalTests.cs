@@ -75,6 +75,35 @@ public class TemplateAndRemovalTests
         Assert.Null(template.World);
     }
 
+    private sealed class Kit : Behaviour
+    {
+        public List<Vector3> Marks = new();
+        public List<Behaviour> Crew = new();
+        public Transform?[] Slots = [];
+    }
+
+    [Fact]
+    public void ListsOfValuesAndOfComponents_AndComponentArrays_AreTheCopysOwn()
+    {
+        var t = new TestWorld();
+        var outside = t.World.CreateObject("Outside").AddComponent(new Kit());
+        var root = new GameObject("Kit");
+        var kit = root.AddComponent(new Kit { Marks = { new Vector3(1, 2, 3) }, Slots = [root.Transform, null, outside.Transform] });
+        kit.Crew.Add(kit);
+        kit.Crew.Add(outside);
+
+        var copy = t.World.Instantiate(root).GetComponent<Kit>()!;
+        copy.Marks.Add(Vector3.One);
+        copy.Slots[1] = copy.Transform;
+
+        Assert.Equal(new[] { new Vector3(1, 2, 3), Vector3.One }, copy.Marks);
+        Assert.Equal(new Behaviour[] { copy, outside }, copy.Crew);
+        Assert.Equal(new Transform?[] { copy.Transform, copy.Transform, outside.Transform }, copy.Slots);
+        Assert.Equal(new[] { new Vector3(1, 2, 3) }, kit.Marks);
+        Assert.Equal(new Behaviour[] { kit, outside }, kit.Crew);
+        Assert.Equal(new Transform?[] { root.Transform, null, outside.Transform }, kit.Slots);
+    }
+
     /// <summary>A family core: public and private fields declared on an abstract base, one more on the kind.</summary>
     private abstract class Fighter : Behaviour
     {
