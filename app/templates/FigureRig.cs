@@ -44,10 +44,12 @@ public sealed class FigureRig : Behaviour
     private float _lastHealth = float.NaN;
     private bool _wasDead;
     private bool _outOfPlane;
+    private RenderScene? _scene;
 
     protected override void OnStart()
     {
         _anim = GetComponent<Animator>();
+        _scene = RenderScene.Of(W);
         _torsoBase = Torso?.LocalPosition ?? Vector3.Zero;
         _armsBase = Arms?.LocalPosition ?? Vector3.Zero;
         _bodyBase = Body?.LocalPosition ?? Vector3.Zero;
@@ -79,13 +81,16 @@ public sealed class FigureRig : Behaviour
         }
         _recoil = MathF.Max(0f, _recoil - dt * 9f);
 
-        PoseLegs();
-        PoseUpperBody();
+        // Unseen, the legs, the head, the canopy and the tint move nothing else; the body, torso and arms carry the
+        // muzzle, so they are posed whether drawn or not.
+        bool drawn = _scene?.Drawn ?? true;
+        if (drawn) PoseLegs();
+        PoseUpperBody(drawn);
         PoseFall();
-        PoseParachute(dt);
+        PoseParachute(dt, drawn);
         Sounds(dead);
         ShowHealth();
-        ApplyTint();
+        if (drawn) ApplyTint();
     }
 
     private void PoseLegs()
@@ -97,7 +102,7 @@ public sealed class FigureRig : Behaviour
         if (LegR != null) LegR.LocalRotation = MathUtil.Euler(-swing, 0f, 0f);
     }
 
-    private void PoseUpperBody()
+    private void PoseUpperBody(bool drawn)
     {
         float idle = (1f - _run) * (1f - _shoot) * (1f - _dead);
         float breath = MathF.Sin(_time * MathF.Tau * 0.35f + _seed);
@@ -108,7 +113,7 @@ public sealed class FigureRig : Behaviour
             Torso.LocalRotation = MathUtil.Euler(9f * _run + 3f * _shoot, 0f, 0f);
             Torso.LocalScale = new Vector3(1f + breath * 0.015f * idle, 1f + breath * 0.02f * idle, 1f + breath * 0.02f * idle);
         }
-        if (Head != null)
+        if (Head != null && drawn)
         {
             float glance = MathF.Sin(_time * 0.45f + _seed) * 14f * idle;
             Head.LocalRotation = MathUtil.Euler(-4f * _shoot, glance, 0f);
@@ -132,7 +137,7 @@ public sealed class FigureRig : Behaviour
         Body.LocalPosition = _bodyBase + new Vector3(0f, 0.16f * fall, 0f);
     }
 
-    private void PoseParachute(float dt)
+    private void PoseParachute(float dt, bool drawn)
     {
         if (Parachute == null) return;
         bool open = Parachute.GameObject.ActiveSelf;
@@ -142,7 +147,7 @@ public sealed class FigureRig : Behaviour
             SoundBoard.Of(W).PlayAt(GameClips.Parachute, Parachute.Position, 0.55f, 0.12f);
         }
         _chuteWasOpen = open;
-        if (!open) return;
+        if (!open || !drawn) return;
         _chuteOpen = MathF.Min(1f, _chuteOpen + dt / 0.45f);
         float e = Ease(_chuteOpen);
         // The canopy blooms out of a bundle, then sways.
