@@ -90,6 +90,9 @@ public sealed class GameObject
     /// <summary>The object's components in the order they were added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The object's world position.</summary>
     public Vector3 Position => Transform.Position;
 

@@ -47,6 +47,9 @@ public sealed class Transform : Component
     /// <summary>The children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same list, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>The top-most ancestor (itself when it has no parent).</summary>
     public Transform Root
     {

@@ -221,20 +221,27 @@ public sealed partial class UiSystem
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy || obj.IsRemoved) return;
+        // One pass over the components, with exact type tests: this walk runs over every widget each frame.
+        var comps = obj.ComponentList;
         if (!isCanvasRoot)
         {
-            // A nested canvas draws in its own turn.
-            if (obj.GetComponent<Canvas>() != null) return;
-            var placement = obj.GetComponent<UiRect>();
+            UiRect? placement = null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsRemoved) continue;
+                // A nested canvas draws in its own turn.
+                if (c is Canvas) return;
+                if (placement == null && c is UiRect rect) placement = rect;
+            }
             if (placement != null) units = placement.Place(units);
         }
         var pixels = UiRect.ToPixels(units, _scale, _screen);
-        var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Widget w && w.IsLive) _collecting.Add(new UiDrawItem(w, pixels, _scale, _canvas));
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i], units, false);
     }
 
