@@ -12,7 +12,7 @@ namespace Squadfall.Bench;
 
 /// <summary>
 /// The first level crowded on the spot of its first enemy, played by the built-in player.
-/// <c>dotnet run -c Release --project bench -- --crowd [count] [frames] [--again]</c> adds <c>count</c> riflemen to the level's
+/// <c>dotnet run -c Release --project bench -- --crowd [count] [frames] [--again] [--idle ms]</c> adds <c>count</c> riflemen to the level's
 /// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
 /// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
 /// would be. Overlapping units must not make a frame explode. Prints
@@ -20,7 +20,8 @@ namespace Squadfall.Bench;
 /// (<c>setup_ms</c>: the first frame, where the level and its crowd are made; <c>result=… soldiers=… gold=…</c>: the
 /// fight's outcome line, or <c>result=none</c> if it had none in the frames played) (<c>crowd-level …</c>);
 /// <c>--again</c> plays the same fight a second time in the same process and prints a <c>crowd again …</c> line, whose
-/// set-up frame has no first-use compiling in it.
+/// set-up frame has no first-use compiling in it; <c>--idle</c> waits that long between start-up and the level's
+/// first frame, as the selection and upgrade screens do in a window, so that what is readied in the background is ready.
 /// </summary>
 public static class CrowdRun
 {
@@ -28,16 +29,23 @@ public static class CrowdRun
     {
         bool again = args.Contains("--again");
         var rest = args.Where(a => a != "--again").ToList();
+        int idle = 0;
+        int at = rest.IndexOf("--idle");
+        if (at >= 0 && at + 1 < rest.Count)
+        {
+            idle = int.Parse(rest[at + 1], CultureInfo.InvariantCulture);
+            rest.RemoveRange(at, 2);
+        }
         int count = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 500;
         int frames = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 900;
         string name = fromFile ? "crowd-level" : "crowd";
-        if (!Fight(name, count, frames, fromFile)) return 1;
+        if (!Fight(name, count, frames, fromFile, idle)) return 1;
         // The same fight once more in the same process: what its set-up frame costs once the code is compiled.
-        if (again && !Fight(name + " again", count, frames, fromFile)) return 1;
+        if (again && !Fight(name + " again", count, frames, fromFile, idle)) return 1;
         return 0;
     }
 
-    private static bool Fight(string name, int count, int frames, bool fromFile)
+    private static bool Fight(string name, int count, int frames, bool fromFile, int idle)
     {
         string data = Path.Combine(Path.GetTempPath(), "squadfall-crowd-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -60,6 +68,8 @@ public static class CrowdRun
             var world = game.World;
             if (!game.Start(options, outcome)) return false;
             enemies = fromFile ? EnemyParent(world).ChildCount : Crowd(world, count);
+            // A player spends a while on the selection and upgrade screens before the first level is made.
+            if (idle > 0) Thread.Sleep(idle);
             for (int i = 0; i < frames && !world.QuitRequested; i++)
             {
                 long start = Stopwatch.GetTimestamp();

@@ -13,7 +13,8 @@ namespace Squadfall.Engine.Physics;
 /// world's making (compiled code is shared by all threads), so neither that landing nor the level's set-up frame
 /// waits for it; whatever makes the first Jitter object waits for it to end first. Shape and body ids are drawn from
 /// Jitter's one counter, so the warm-up takes its ids before any real object does and later ids only shift, in the
-/// same order as before.
+/// same order as before. The pool then goes on to the engine's own code (<see cref="Scenes.SceneWarmUp"/>), which
+/// nothing waits for: its world's ids only leave gaps between the game's, whose order is what counts.
 /// </summary>
 internal static class PhysicsWarmUp
 {
@@ -21,14 +22,19 @@ internal static class PhysicsWarmUp
     private static Task? _running;
     private static volatile bool _done;
 
-    /// <summary>Starts the warm-up in the background, once per process.</summary>
+    /// <summary>Starts the warm-up in the background, once per process, and the engine's own after it.</summary>
     public static void Begin()
     {
         if (_done) return;
-        lock (Gate) _running ??= Task.Run(Run);
+        lock (Gate)
+        {
+            if (_running != null) return;
+            _running = Task.Run(Run);
+            _running.ContinueWith(static _ => Scenes.SceneWarmUp.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
     }
 
-    /// <summary>Returns once the warm-up has run: waits for the one begun, or runs it here.</summary>
+    /// <summary>Returns once Jitter's warm-up has run: waits for the one begun, or runs it here.</summary>
     public static void Once()
     {
         if (_done) return;
