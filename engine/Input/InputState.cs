@@ -96,6 +96,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Nothing was touched: no key, mouse button or pad button is held or was held the frame before, the stick rests and
+    /// the pointer and wheel stayed still.
+    /// </summary>
+    internal bool Idle =>
+        PointerDelta == Vector2.Zero && Wheel == 0f && GamepadStick == Vector2.Zero
+        && !_keys.AsSpan().Contains(true) && !_previousKeys.AsSpan().Contains(true)
+        && !_buttons.AsSpan().Contains(true) && !_previousButtons.AsSpan().Contains(true)
+        && !_pad.AsSpan().Contains(true) && !_previousPad.AsSpan().Contains(true);
+
     /// <summary>Whether <paramref name="button"/> is held this frame.</summary>
     public bool GetMouseButton(MouseButton button) => Valid(button) && _buttons[(int)button];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfall.Engine.Input;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Engine.Ui;
@@ -29,6 +30,7 @@ public sealed partial class UiSystem
     private Widget? _pressed;
     private Button? _shownPressed;
     private Slider? _dragging;
+    private RenderScene? _scene;
 
     internal UiSystem(World world)
     {
@@ -95,6 +97,10 @@ public sealed partial class UiSystem
     internal void Process()
     {
         var input = _world.Input;
+        // With nothing drawn and no input, the pass could change only what is seen (hover, the widget under a still
+        // pointer, where focus would show); a press, key or move runs it in full, starting from this frame's widgets.
+        if (!(_scene ??= RenderScene.Of(_world)).Drawn && input.Idle && _pressed == null && _dragging == null
+            && _shownPressed == null && _heldDirection == Vector2.Zero) return;
         var pointer = input.PointerPosition;
         CollectDrawList(input.ScreenSize, _items);
         var top = TopAt(pointer);

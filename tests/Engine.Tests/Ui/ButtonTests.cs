@@ -6,10 +6,12 @@ namespace Squadfall.Engine.Tests.Ui;
 
 public class ButtonTests
 {
-    [Fact]
-    public void Click_FiresOnceOnRelease_AndIsNotATouchOnTheBattlefield()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // undrawn, as headless: the same presses and clicks
+    public void Click_FiresOnceOnRelease_AndIsNotATouchOnTheBattlefield(bool drawn)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(drawn: drawn);
         var (button, clicks) = ui.Button(ui.Canvas());
         ui.T.Input.Click(ui.CentreOf(button));
 
@@ -31,10 +33,12 @@ public class ButtonTests
         Assert.Equal(1, clicks.Count);
     }
 
-    [Fact]
-    public void APressAndReleaseOnDifferentPlaces_IsNoClick()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // undrawn, as headless: the same presses and clicks
+    public void APressAndReleaseOnDifferentPlaces_IsNoClick(bool drawn)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(drawn: drawn);
         var (button, clicks) = ui.Button(ui.Canvas());
         var input = ui.T.Input;
 

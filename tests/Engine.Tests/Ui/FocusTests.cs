@@ -8,9 +8,9 @@ namespace Squadfall.Engine.Tests.Ui;
 public class FocusTests
 {
     /// <summary>Three buttons in a column on one canvas, and one on a canvas below it.</summary>
-    private static (UiFixture Ui, Button[] Column, UiFixture.Counter[] Clicks, Button Below) Menu()
+    private static (UiFixture Ui, Button[] Column, UiFixture.Counter[] Clicks, Button Below) Menu(bool drawn = true)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(drawn: drawn);
         var below = ui.Button(ui.Canvas(0)).Button;
         var top = ui.Canvas(5);
         var column = new Button[3];
@@ -24,10 +24,12 @@ public class FocusTests
         return (ui, column, clicks, below);
     }
 
-    [Fact]
-    public void TheFirstKeyShowsFocus_ArrowsAndTabMoveIt_AndEnterPressesTheFocusedButton()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // undrawn, as headless: keys move and press the same
+    public void TheFirstKeyShowsFocus_ArrowsAndTabMoveIt_AndEnterPressesTheFocusedButton(bool drawn)
     {
-        var (ui, column, clicks, below) = Menu();
+        var (ui, column, clicks, below) = Menu(drawn);
         var t = ui.T;
         Assert.False(t.World.Ui.FocusVisible);
 

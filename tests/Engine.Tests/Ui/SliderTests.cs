@@ -38,10 +38,12 @@ public class SliderTests
         Assert.Equal(10f, slider.Value);
     }
 
-    [Fact]
-    public void DraggingAnInteractableSlider_FollowsThePointer_AndIsNotATouch_ButADisplayOnlySliderTakesNoPress()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // undrawn, as headless: the same drag
+    public void DraggingAnInteractableSlider_FollowsThePointer_AndIsNotATouch_ButADisplayOnlySliderTakesNoPress(bool drawn)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(drawn: drawn);
         var slider = ui.Add(ui.Canvas(), new Slider { MaxValue = 10f });
         var rect = slider.GetScreenRect(ui.T.Input.ScreenSize);
         var input = ui.T.Input;

@@ -1,15 +1,20 @@
 using System.Numerics;
+using Squadfall.Engine.Rendering;
 using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 using Squadfall.Engine.Ui;
 
 namespace Squadfall.Engine.Tests.Ui;
 
-/// <summary>A test world with a window size and helpers to build canvases and widgets.</summary>
+/// <summary>
+/// A test world with a window size and helpers to build canvases and widgets; <paramref name="drawn"/> false makes it
+/// a world no host draws, as a headless run's is.
+/// </summary>
 internal sealed class UiFixture
 {
-    public UiFixture(float width = 1920f, float height = 1080f)
+    public UiFixture(float width = 1920f, float height = 1080f, bool drawn = true)
     {
+        RenderScene.Of(T.World).Drawn = drawn;
         T.Input.ScreenSize = new Vector2(width, height);
         Touches = T.World.CreateObject("battlefield").AddComponent<TouchCounter>();
     }
