@@ -90,15 +90,21 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
         }
     }
 
+    /// <summary>Set once the game has turned this shape's body by its transform (see <see cref="CalculateBoundingBox"/>).</summary>
+    internal bool TurnBound;
+
     /// <summary>
-    /// A round shape on a kinematic body is bounded by the box it fills in every turn about the body's origin. The game
-    /// turns such bodies by their transforms (units facing their targets, every frame), and a turned shape that left
-    /// its broad-phase box was re-sorted against every box it touched: in a crowd on one spot, hundreds per turn. With
-    /// this bound turning never re-sorts it, only moving does. Dynamic bodies keep the tight box: Jitter moves them.
+    /// A round shape on a kinematic body that the game turns is bounded by the box it fills in every turn about the
+    /// body's origin. The game turns such bodies by their transforms (units facing their targets, every frame), and a
+    /// turned shape that left its broad-phase box was re-sorted against every box it touched: in a crowd on one spot,
+    /// hundreds per turn. With this bound turning never re-sorts it, only moving does. Until its body first turns a
+    /// shape keeps the tight box: for a standing capsule the turning bound is some fifty times its volume, and bullets
+    /// closing on units that never turn met every such box as a candidate. Dynamic bodies keep the tight box: Jitter
+    /// moves them.
     /// </summary>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
+        if (TurnBound && IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
         {
             var reach = new JVector(Centre.Length() + HalfSegment.Length() + Radius);
             box = new JBoundingBox(position - reach, position + reach);

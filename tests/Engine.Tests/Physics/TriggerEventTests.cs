@@ -94,4 +94,38 @@ public class TriggerEventTests
         Assert.Equal(1, soldier.Probe().Count("exit"));
         Assert.True(soldier.Transform.Position.Y >= y - 0.01f);
     }
+
+    /// <summary>
+    /// A standing capsule on a kinematic body, its centre above the body's origin like a unit's, laid down one way and
+    /// then the other by its transform: each time it meets what its new pose reaches and leaves what it left, from its
+    /// first turn (when its broad-phase bound changes) on.
+    /// </summary>
+    [Fact]
+    public void KinematicCapsuleTurnedByItsTransform_EntersAndLeavesWhatItsTurnedPoseReaches()
+    {
+        var east = Scene.Box(_world, "east", new Vector3(1.5f, 0f, 0f), new Vector3(0.2f), trigger: true).Probe();
+        var north = Scene.Box(_world, "north", new Vector3(0f, 0f, 1.5f), new Vector3(0.2f), trigger: true).Probe();
+        var unit = new GameObject("unit", new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) },
+            new Rigidbody { IsKinematic = true, UseGravity = false });
+        _world.Add(unit);
+        var probe = unit.Probe();
+        _world.Tick(2);
+        Assert.Empty(probe.Events);
+
+        var poses = new (Quaternion Turn, string Seen)[]
+        {
+            (MathUtil.Euler(0f, 0f, -90f), "enter:east"), // lying along +x
+            (MathUtil.Euler(90f, 0f, 0f), "exit:east enter:north"), // along +z
+            (Quaternion.Identity, "exit:north"),
+        };
+        foreach (var (turn, seen) in poses)
+        {
+            probe.Events.Clear();
+            unit.Transform.Rotation = turn;
+            _world.Tick();
+            Assert.Equal(seen, string.Join(" ", probe.Events));
+        }
+        Assert.Equal(["enter:unit", "exit:unit"], east.Events);
+        Assert.Equal(["enter:unit", "exit:unit"], north.Events);
+    }
 }
