@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ContactPoint> _points = new();
     private readonly List<Collider> _liveTriggers = new();
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly List<ColliderShape> _overlapCandidates = new();
     private List<ContactPair> _contacts = new();
     private HashSet<ulong> _contactKeys = new();
     private HashSet<ulong> _lastContactKeys = new();
@@ -118,7 +118,6 @@ public sealed partial class PhysicsWorld
         }
         if (_liveTriggers.Count == 0) return;
         var tree = _jitter!.DynamicTree;
-        var sink = new LayerSink(_overlapCandidates);
         bool queryAll = (long)_liveTriggers.Count * TriggerQueriesPerPairWalk < tree.HashSetInfo.TotalSize;
         if (!queryAll) tree.EnumerateOverlaps(_triggerCandidate);
         for (int i = 0; i < _liveTriggers.Count; i++)
@@ -128,8 +127,7 @@ public sealed partial class PhysicsWorld
             // KeepsPair): it asks the tree itself.
             if (!queryAll && !SelfMeeting(shapeT.Layer)) continue;
             _overlapCandidates.Clear();
-            sink.Meets = _layerMatrix[shapeT.Layer];
-            tree.Query(ref sink, shapeT.WorldBoundingBox);
+            QueryShapes(shapeT.WorldBoundingBox, _layerMatrix[shapeT.Layer], false, _overlapCandidates);
             for (int k = 0; k < _overlapCandidates.Count; k++) TriggerCandidate(shapeT, _overlapCandidates[k]);
         }
         _overlapCandidates.Clear();
@@ -145,7 +143,11 @@ public sealed partial class PhysicsWorld
 
     private void TriggerCandidate(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape shapeA || proxyB is not ColliderShape shapeB) return;
+        if (proxyA is ColliderShape shapeA && proxyB is ColliderShape shapeB) TriggerCandidate(shapeA, shapeB);
+    }
+
+    private void TriggerCandidate(ColliderShape shapeA, ColliderShape shapeB)
+    {
         if (!shapeA.IsTrigger && !shapeB.IsTrigger) return;
         var a = shapeA.Collider;
         var b = shapeB.Collider;
@@ -158,21 +160,6 @@ public sealed partial class PhysicsWorld
         if (_triggerKeys.Contains(key) || !Overlaps(shapeA, shapeB)) return; // two triggers meet twice in a query pass
         _triggerKeys.Add(key);
         _triggers.Add(new TriggerPair(a, b, a.Id, b.Id, key));
-    }
-
-    /// <summary>
-    /// Takes only the engine's shapes on layers in <see cref="Meets"/> (and with <see cref="SolidsOnly"/> no triggers)
-    /// from a tree query, by the shape's own fields: a query in a crowd meets hundreds it has no use for.
-    /// </summary>
-    private struct LayerSink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-    {
-        public uint Meets;
-        public bool SolidsOnly;
-
-        public readonly void Add(in IDynamicTreeProxy item)
-        {
-            if (item is ColliderShape s && (Meets & (1u << s.Layer)) != 0 && !(SolidsOnly && s.IsTrigger)) list.Add(item);
-        }
     }
 
     /// <summary>Whether two shapes overlap where their bodies are; spheres and capsules are tested exactly, the rest by Jitter.</summary>

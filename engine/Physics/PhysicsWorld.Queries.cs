@@ -125,31 +125,91 @@ public sealed partial class PhysicsWorld
     {
         _rayHits.Clear();
         _candidates.Clear();
+        _shapeCandidates.Clear();
         JVector o = origin;
         JVector d = dir;
         if (segment)
         {
             Vector3 end = origin + dir * maxDistance;
             var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
-            var sink = new LayerSink(_candidates) { Meets = unchecked((uint)layerMask), SolidsOnly = !triggers };
-            _jitter!.DynamicTree.Query(ref sink, box);
+            QueryShapes(box, unchecked((uint)layerMask), !triggers, _shapeCandidates);
         }
         else
         {
             _jitter!.DynamicTree.Query(_candidates, o, d);
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                if (_candidates[i] is ColliderShape shape) _shapeCandidates.Add(shape);
+            }
+            _candidates.Clear();
         }
-        for (int i = 0; i < _candidates.Count; i++)
+        for (int i = 0; i < _shapeCandidates.Count; i++)
         {
-            if (_candidates[i] is not ColliderShape shape) continue;
+            var shape = _shapeCandidates[i];
             var c = shape.Collider;
             if ((skip != null && c.Owner == skip) || !Accepts(c, layerMask, triggers)) continue;
+            if (shape.IsRound && PassesWide(shape, o, d, maxDistance)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
             // A zero normal means the origin is inside the shape.
             if (lambda > maxDistance || normal.LengthSquared() == 0f) continue;
             _rayHits.Add((c, lambda, normal));
         }
-        _candidates.Clear();
+        _shapeCandidates.Clear();
         if (sorted) _rayHits.Sort(RayHitOrder);
+    }
+
+    /// <summary>
+    /// Whether a unit ray from <paramref name="o"/> along <paramref name="d"/> stays, up to <paramref name="maxDistance"/>,
+    /// clear of a round shape by more than a centimetre: then Jitter's ray cast would find nothing that counts. Most
+    /// candidates of a sweep through a swarm are such near misses, and Jitter's ray cast is an iterative search.
+    /// </summary>
+    private static bool PassesWide(ColliderShape shape, in JVector o, in JVector d, float maxDistance)
+    {
+        var body = shape.RigidBody;
+        JVector centre = body.Position + JVector.Transform(shape.Centre, body.Orientation);
+        float reach = shape.HalfSegment.Length() + shape.Radius + 0.01f;
+        JVector to = centre - o;
+        float along = Math.Clamp(JVector.Dot(to, d), 0f, maxDistance);
+        return (to - d * along).LengthSquared() > reach * reach;
+    }
+
+    private readonly List<ColliderShape> _shapeCandidates = new();
+    private int[] _treeStack = new int[64];
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the engine's shapes on the layers of <paramref name="meets"/> (and with
+    /// <paramref name="solidsOnly"/> no triggers) whose bounds touch <paramref name="box"/>, in the order Jitter's own
+    /// box query finds them. The trigger pass and the sweeps ask this a thousand times a step in a swarm of bullets:
+    /// walking the tree's nodes here spares Jitter's query its stack object and an interface call per leaf and per hit.
+    /// </summary>
+    private void QueryShapes(in JBoundingBox box, uint meets, bool solidsOnly, List<ColliderShape> into)
+    {
+        var tree = _jitter!.DynamicTree;
+        int root = tree.Root;
+        if (root < 0) return;
+        var nodes = tree.Nodes;
+        var query = new TreeBox(box);
+        var stack = _treeStack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (node.Proxy != null)
+            {
+                if (node.Proxy is ColliderShape s && (meets & (1u << s.Layer)) != 0 && !(solidsOnly && s.IsTrigger)
+                    && !JBoundingBox.Disjoint(s.WorldBoundingBox, box)) into.Add(s);
+                continue;
+            }
+            if (top + 2 > stack.Length)
+            {
+                Array.Resize(ref _treeStack, stack.Length * 2);
+                stack = _treeStack;
+            }
+            // Left before right, as Jitter pushes them.
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, query)) stack[top++] = node.Left;
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, query)) stack[top++] = node.Right;
+        }
     }
 
     private static readonly Comparison<(Collider Collider, float Distance, Vector3 Normal)> RayHitOrder =

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Physics;
 using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
 
@@ -90,5 +91,37 @@ public class SweepTests
 
         Assert.True(bullet.IsRemoved, "the bullet hit something");
         Assert.Equal(new[] { "begin:wall" }, probe.Events);
+    }
+
+    /// <summary>
+    /// A trigger bullet's path passes a small ball and the cap of a standing capsule, neither of which it touches at the
+    /// ends of its step: the sweep along its centre line enters what that line crosses, by a millimetre, and nothing it
+    /// passes by a millimetre.
+    /// </summary>
+    [Theory]
+    [InlineData("ball", 0f, 1f, true)]
+    [InlineData("ball", 0.099f, 1f, true)]
+    [InlineData("ball", 0.101f, 1f, false)]
+    [InlineData("ball", 0f, 1.101f, false)]
+    [InlineData("capsule", 0f, 1.499f, true)] // through the top of the upper cap
+    [InlineData("capsule", 0f, 1.501f, false)]
+    [InlineData("capsule", 0.099f, 1.4f, true)]
+    [InlineData("capsule", 0.101f, 1.4f, false)]
+    public void TriggerSweep_EntersWhatItsCentreLineCrosses_AndNotWhatItJustMisses(string target, float x, float y, bool entered)
+    {
+        // Both 0.1 thick; the capsule stands from y 0.5 to 1.5, its upper cap centred at y 1.4.
+        Collider shape = target == "ball" ? new SphereCollider { Radius = 0.1f } : new CapsuleCollider { Radius = 0.1f, Height = 1f };
+        var obstacle = new GameObject(target, shape);
+        obstacle.Transform.Position = new Vector3(0f, 1f, 2.25f);
+        _world.Add(obstacle);
+        var bullet = Scene.Ball(_world, "bullet", new Vector3(x, y, 0f), radius: 0.01f, kinematic: true, gravity: false, trigger: true);
+        var probe = bullet.Probe();
+        for (int i = 1; i <= 3; i++)
+        {
+            bullet.Transform.Position = new Vector3(x, y, 1.5f * i);
+            _world.Tick();
+        }
+
+        Assert.Equal(entered ? 1 : 0, probe.Count("enter"));
     }
 }
