@@ -48,13 +48,19 @@ internal static class PairTable
     /// <summary>Whether the table can be trimmed in this process.</summary>
     internal static bool Available => Rehash != null;
 
-    /// <summary>Shrinks the table when it is more than sixteen times larger than its pairs need; otherwise does nothing.</summary>
-    public static void Trim(DynamicTree tree)
+    /// <summary>
+    /// Shrinks the table when it is more than sixteen times larger than its pairs need; otherwise does nothing. The
+    /// table keeps room for twice <paramref name="peak"/> pairs (the most the caller has seen in it), so pairs that
+    /// come back do not make Jitter grow it again: Jitter grows a table to at least its own minimum, so a fight whose
+    /// pairs rose and fell made it lay out a fresh 16,384-slot table each time, and then this a small one.
+    /// </summary>
+    public static void Trim(DynamicTree tree, int peak = 0)
     {
         var (size, count) = tree.HashSetInfo;
         if (size <= MinSlots || (long)count * 16 > size || Rehash == null) return;
         int target = MinSlots;
-        while (target < count * 8) target *= 2;
+        while (target < count * 8 || target < (long)peak * 4) target *= 2;
+        if (target >= size) return;
         var set = SetField!.GetValue(tree);
         if (set == null || SlotsField!.GetValue(set) is not Array slots) return;
         SlotsField.SetValue(set, Rehash.Invoke(null, [slots, target]));

@@ -45,6 +45,9 @@ public sealed partial class PhysicsWorld
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepDt = 0.02f;
 
+    /// <summary>The most broad-phase pairs seen at once, which a trimmed pair table keeps room for.</summary>
+    private int _pairPeak;
+
     /// <summary>The physics of <paramref name="world"/>; the world makes its own.</summary>
     public PhysicsWorld(World world)
     {
@@ -88,7 +91,8 @@ public sealed partial class PhysicsWorld
         if (_jitter == null) return;
         _stepDt = dt;
         PushTransforms(dt);
-        PairTable.Trim(_jitter.DynamicTree);
+        _pairPeak = Math.Max(_pairPeak, _jitter.DynamicTree.HashSetInfo.Count);
+        PairTable.Trim(_jitter.DynamicTree, _pairPeak);
         _jitter.Step(dt, false);
         PullTransforms();
         GatherContacts();

@@ -68,4 +68,20 @@ public class PairTableTests
         PairTable.Trim(world.DynamicTree);
         Assert.Equal(size, world.DynamicTree.HashSetInfo.TotalSize);
     }
+
+    /// <summary>Pairs that fell away and may come back: the trimmed table keeps room for twice the most there were.</summary>
+    [Fact]
+    public void Trim_LeavesRoomForThePeakItIsGiven()
+    {
+        using var world = new JitterWorld { Gravity = JVector.Zero };
+        for (int i = 0; i < 20; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.Position = new JVector(i, 0f, 0f);
+            body.AddShape(new SphereShape(0.6f));
+        }
+        PairTable.Trim(world.DynamicTree, peak: 600);
+        Assert.Equal(4096, world.DynamicTree.HashSetInfo.TotalSize); // the first power of two over 2 × 2 × 600
+        Assert.Equal(19, world.DynamicTree.HashSetInfo.Count);
+    }
 }
