@@ -40,8 +40,15 @@ public static class CrowdRun
         int frames = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 900;
         string name = fromFile ? "crowd-level" : "crowd";
         if (!Fight(name, count, frames, fromFile, idle)) return 1;
-        // The same fight once more in the same process: what its set-up frame costs once the code is compiled.
-        if (again && !Fight(name + " again", count, frames, fromFile, idle)) return 1;
+        // The same fight once more in the same process: what its set-up frame costs once the code is compiled. The
+        // first fight's garbage is not the second's to collect (a full collection of it fell in its set-up frame).
+        if (again)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            if (!Fight(name + " again", count, frames, fromFile, idle)) return 1;
+        }
         return 0;
     }
 
