@@ -43,10 +43,13 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    /// <summary>The selection screen: keep the look shown and press Play.</summary>
+    /// <summary>The selection screen: keep the look shown and press Play (in a window only after looking at it for a while).</summary>
     private void PlayFromSelection()
     {
         if (W.FindObjectOfType<SoldierSelect>() == null) return;
+        float now = W.Clock.UnscaledTime;
+        _selectionShownAt ??= now;
+        if (now - _selectionShownAt < _holdOnSelection) return;
         Click(Named("Play"));
     }
 }

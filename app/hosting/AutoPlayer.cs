@@ -23,8 +23,20 @@ public sealed partial class AutoPlayer : Behaviour
     private Level? _level;
     private Button? _play, _next, _retry;
 
-    /// <summary>Puts a player into <paramref name="world"/> that drives <paramref name="input"/>; it stays across scene loads.</summary>
-    public static AutoPlayer Install(World world, ScriptedInput input, float bar, bool buyUpgrades = true)
+    /// <summary>
+    /// How long a player in a window looks at the selection screen before pressing Play, as a person does, in
+    /// seconds of real time (the screen's frame rate is not capped). A headless run presses it at once.
+    /// </summary>
+    public const float WindowSelectionSeconds = 1.5f;
+
+    private float _holdOnSelection;
+    private float? _selectionShownAt;
+
+    /// <summary>
+    /// Puts a player into <paramref name="world"/> that drives <paramref name="input"/>; it stays across scene loads.
+    /// On the selection screen it waits <paramref name="holdOnSelection"/> seconds before pressing Play.
+    /// </summary>
+    public static AutoPlayer Install(World world, ScriptedInput input, float bar, bool buyUpgrades = true, float holdOnSelection = 0f)
     {
         world.Input.Source = input;
         var o = world.CreateObject("Auto Player");
@@ -33,6 +45,7 @@ public sealed partial class AutoPlayer : Behaviour
         p._input = input;
         p._bar = Math.Clamp(bar, 0f, 1f);
         p._buyUpgrades = buyUpgrades;
+        p._holdOnSelection = holdOnSelection;
         return p;
     }
 

@@ -49,19 +49,27 @@ public sealed class GameSession : IDisposable
         var settings = data.IsWritable ? Settings.Open(data.Path, log, AppSettings.Defaults) : Settings.InMemory(AppSettings.Defaults, log);
         var world = new World(log, prefs, new GameRandom(options.Seed));
         Engine.Rendering.RenderScene.Of(world).Drawn = !options.Headless;
+        Compose(world, settings, new LevelSource(options.LevelDir is { } dir ? Path.GetFullPath(dir) : LevelCatalog.DefaultFolder),
+            data.IsWritable ? data.Path : null, options.DemoAds);
+        var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
+        session._owned.AddRange(owned);
+        return session;
+    }
+
+    /// <summary>Gives <paramref name="world"/> the game's services and scenes; analytics are written only with a folder.</summary>
+    internal static void Compose(World world, Settings settings, LevelSource levels, string? analyticsFolder, bool demoAds)
+    {
+        var log = world.Log;
         world.Services.Set(settings);
-        world.Services.Set(new LevelSource(options.LevelDir is { } dir ? Path.GetFullPath(dir) : LevelCatalog.DefaultFolder));
+        world.Services.Set(levels);
         var player = PlayerSettings.Load(settings, log);
         world.Services.Set(player);
         world.Ui.Scale = player.UiScale;
-        world.Services.Set<IAnalytics>(new LocalAnalytics(data.IsWritable ? data.Path : null, log));
-        DemoAds.Install(world, AppSettings.Ads(settings), player, options.DemoAds);
-        var session = new GameSession(world, log, data.IsWritable ? data.Path : null);
-        session._owned.AddRange(owned);
+        world.Services.Set<IAnalytics>(new LocalAnalytics(analyticsFolder, log));
+        DemoAds.Install(world, AppSettings.Ads(settings), player, demoAds);
         SceneCatalog.RegisterAll(world);
         Scenes.Menus.PauseMenu.Install(world, player);
         GameSounds.Install(world);
-        return session;
     }
 
     /// <summary>Loads the first scene and, with --autoplay, puts the built-in player in charge of the input.</summary>
@@ -77,7 +85,11 @@ public sealed class GameSession : IDisposable
             var fighter = ShooterAutoPlayer.Install(World, new ScriptedInput(), outcomes ?? Console.Out);
             VehicleRidesPlayer.Install(World, fighter, outcomes ?? Console.Out);
         }
-        else if (options.Autoplay) AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades);
+        else if (options.Autoplay)
+        {
+            AutoPlayer.Install(World, new ScriptedInput(), options.AutoplayBar, buyUpgrades: !options.NoUpgrades,
+                holdOnSelection: options.Headless ? 0 : AutoPlayer.WindowSelectionSeconds);
+        }
         return true;
     }
 

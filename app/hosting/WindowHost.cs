@@ -1,4 +1,6 @@
 using System.Globalization;
+using Squadfall.App.Content;
+using Squadfall.App.Scenes;
 using Squadfall.App.Sounds;
 using Squadfall.App.Sprites;
 using Squadfall.Engine.Desktop.Audio;
@@ -30,6 +32,11 @@ public sealed class WindowHost : IHost
             Clips = GameClips.Register(new ClipRegistry()),
             // The same drawing as the release archives' icon files.
             Icon = (64, GameIcon.Pixels(64)),
+            // Only a window that opens on the selection screen has the time to spare, and needs it.
+            FirstFrameShown = () =>
+            {
+                if (game.World.ActiveSceneName == SceneCatalog.FirstScene) Rehearsal.Start(LevelSource.Of(game.World), options.DemoAds);
+            },
         };
         var host = new DesktopHost(hostOptions);
         int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
@@ -37,6 +44,8 @@ public sealed class WindowHost : IHost
         return code;
     }
 
+    // scene-start: one line per scene loaded, with the work time of each frame of its first second (the frame that
+    // loaded it first; the first scene's first frame is also the start-up's last).
     // jit_methods: methods compiled while the game ran; a ReadyToRun release build keeps it low (what a short run
     // still compiles is what start-up waits for).
     private static void PrintStats(DesktopHost host)
@@ -44,5 +53,11 @@ public sealed class WindowHost : IHost
         var (mean, median, p95, frames) = host.Times.Summary(warmUp: 10);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+        foreach (var start in host.SceneStarts)
+        {
+            var ms = start.FrameMs;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"scene-start scene={start.Scene.Replace(' ', '_')} frame={start.FirstFrame} frames={ms.Count} max_ms={start.MaxMs:0.0} over_20ms={ms.Count(m => m > 20f)} ms={string.Join(',', ms.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))}"));
+        }
     }
 }

@@ -46,7 +46,16 @@ public sealed unsafe class DesktopHost
     /// <summary>Bytes the host itself (drawing, effects, sound, input, pacing) allocated per frame after the first 30, without the engine frame.</summary>
     public double HostBytesPerFrame => _measuredFrames == 0 ? 0 : _hostBytes / (double)_measuredFrames;
 
+    /// <summary>
+    /// The work time of every frame in the first second of each scene loaded (the frame that loaded it first), for
+    /// finding the hitches a player meets as a level opens.
+    /// </summary>
+    public IReadOnlyList<SceneStart> SceneStarts => _sceneStarts;
+
     private const int AllocationWarmUp = 30;
+    private readonly List<SceneStart> _sceneStarts = new();
+    private SceneStart? _openingScene;
+    private long _openingStart;
     private long _hostBytes;
     private long _measuredFrames;
     private SDL_Window* _window;
@@ -174,6 +183,14 @@ public sealed unsafe class DesktopHost
             if (world.Physics.DebugDraw) colliders.Draw(world.Physics, vp);
         };
 
+        // The first scene loads before the first frame; that frame, which waits for everything the first scene
+        // uploads, is the start-up's and is counted there.
+        world.SceneLoaded += name =>
+        {
+            _openingScene = new SceneStart(name, Times.Total + 1);
+            _openingStart = pacer.FrameStart;
+            _sceneStarts.Add(_openingScene);
+        };
         if (!start()) return 1;
 
         int frames = 0;
@@ -234,9 +251,12 @@ public sealed unsafe class DesktopHost
                     // Shown only now, so the player never sees an empty or wrongly sized window.
                     SDL_ShowWindow(_window);
                     StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    _options.FirstFrameShown?.Invoke();
                 }
                 pacer.EndFrame(world.Clock.TargetFrameRate);
                 Times.Add(pacer.LastWorkMs);
+                if (_openingScene != null && _openingStart == 0) _openingStart = pacer.FrameStart;
+                if (_openingScene != null && !_openingScene.Add(pacer.LastWorkMs, pacer.MsSince(_openingStart))) _openingScene = null;
                 if (frames > AllocationWarmUp && !capture)
                 {
                     _hostBytes += GC.GetAllocatedBytesForCurrentThread() - allocStart - engineBytes;

@@ -38,4 +38,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>The game's sounds, made by the name its clips carry; without them every clip plays silent.</summary>
     public Audio.ClipRegistry? Clips { get; init; }
+
+    /// <summary>Called once the first frame is on screen, for work that should wait until the window shows.</summary>
+    public Action? FirstFrameShown { get; init; }
 }

@@ -18,6 +18,12 @@ internal sealed class FramePacer
     /// <summary>Milliseconds of work in the last frame, without the wait.</summary>
     public float LastWorkMs { get; private set; }
 
+    /// <summary>When the current frame began, in the pacer's ticks (0 before the first frame).</summary>
+    public long FrameStart => _frameStart;
+
+    /// <summary>Milliseconds from <paramref name="frameStart"/> (a <see cref="FrameStart"/>; 0 counts as the current frame's) to the current frame's start.</summary>
+    public double MsSince(long frameStart) => frameStart == 0 ? 0 : (_frameStart - frameStart) * 1000.0 / Stopwatch.Frequency;
+
     /// <summary>Marks the start of a frame; returns the real time since the previous start.</summary>
     public float BeginFrame()
     {
