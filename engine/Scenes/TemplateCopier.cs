@@ -24,17 +24,44 @@ internal static partial class TemplateCopier
     /// <summary>How the elements of an array or list type are copied: the kind to map them by (none: as they are), and for a list its typed copier.</summary>
     private sealed record ElementCopy(FieldKind? Kind, Func<object, FieldKind?, Dictionary<object, object>, object>? CopyList);
 
+    /// <summary>Trees of at least this many entries are mapped in the thread's one kept map rather than a new one.</summary>
+    private const int KeptMapFrom = 4096;
+
+    // A crowded level's map is over a megabyte: made new for each copy it went to the large-object heap, whose spent
+    // budget costs a full collection. Small copies (a shot, an effect) keep making their own, which costs less than
+    // clearing a big one.
+    [ThreadStatic] private static Dictionary<object, object>? _keptMap;
+
     public static GameObject Copy(GameObject template)
     {
-        // Sized up front: a level's tree makes tens of thousands of entries, and growing to them re-hashed them all
-        // a dozen times over.
-        var map = new Dictionary<object, object>(EntriesOf(template), ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, map);
-        foreach (var pair in map)
+        int entries = EntriesOf(template);
+        Dictionary<object, object> map;
+        bool kept = entries >= KeptMapFrom && _keptMap is not { Count: > 0 };
+        if (kept)
         {
-            if (pair.Value is Component c && c is not Transform) Remap(c, map);
+            map = _keptMap ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            map.EnsureCapacity(entries);
         }
-        return copy;
+        else
+        {
+            // Sized up front: a level's tree makes tens of thousands of entries, and growing to them re-hashed them
+            // all a dozen times over.
+            map = new Dictionary<object, object>(entries, ReferenceEqualityComparer.Instance);
+        }
+        try
+        {
+            var copy = CopyTree(template, map);
+            foreach (var pair in map)
+            {
+                if (pair.Value is Component c && c is not Transform) Remap(c, map);
+            }
+            return copy;
+        }
+        finally
+        {
+            // Holds nothing between copies.
+            if (kept) map.Clear();
+        }
     }
 
     /// <summary>How many map entries copying <paramref name="src"/> makes: the object, its transform and its components, for the whole tree.</summary>

@@ -104,6 +104,34 @@ public class TemplateAndRemovalTests
         Assert.Equal(new Transform?[] { root.Transform, null, outside.Transform }, kit.Slots);
     }
 
+    private sealed class Link : Behaviour
+    {
+        public GameObject? Root;
+    }
+
+    [Fact]
+    public void LargeTrees_CopiedOneAfterAnother_EachPointIntoThemselves()
+    {
+        // Past a few thousand parts a copy is mapped in a map kept between copies.
+        var t = new TestWorld();
+        var root = new GameObject("Crowd");
+        for (int i = 0; i < 3000; i++)
+        {
+            var part = new GameObject("Part");
+            part.AddComponent(new Link { Root = root });
+            part.Transform.SetParent(root.Transform, false);
+        }
+
+        var first = t.World.Instantiate(root);
+        var second = t.World.Instantiate(root);
+
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.Equal(3000, copy.Transform.ChildCount);
+            for (int i = 0; i < copy.Transform.ChildCount; i++) Assert.Same(copy, copy.Transform.GetChild(i).GameObject.GetComponent<Link>()!.Root);
+        }
+    }
+
     /// <summary>A family core: public and private fields declared on an abstract base, one more on the kind.</summary>
     private abstract class Fighter : Behaviour
     {
