@@ -221,7 +221,8 @@ public sealed partial class PhysicsWorld
             // A trigger enters everything on its path, nearest first. A solid body stops at the first solid it can push
             // or be pushed by, entering the triggers before it: that one is found in a pass, without sorting what lies
             // behind it (a shot into a crowd has hundreds of hits there).
-            CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true, sorted: self.IsTrigger);
+            CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true,
+                sorted: self.IsTrigger, distancesOnly: self.IsTrigger);
             if (self.IsTrigger)
             {
                 for (int k = 0; k < _rayHits.Count; k++) AddTrigger(self, _rayHits[k].Collider);

@@ -121,7 +121,8 @@ public sealed partial class PhysicsWorld
     /// Fills <see cref="_rayHits"/> with accepted hits along a unit ray, nearest first. A short <paramref name="segment"/>
     /// takes its candidates from its bounding box rather than from the whole infinite line.
     /// </summary>
-    private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment, bool sorted = true)
+    private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment,
+        bool sorted = true, bool distancesOnly = false)
     {
         _rayHits.Clear();
         _candidates.Clear();
@@ -149,7 +150,13 @@ public sealed partial class PhysicsWorld
             var c = shape.Collider;
             if ((skip != null && c.Owner == skip) || !Accepts(c, layerMask, triggers)) continue;
             if (shape.IsRound && PassesWide(shape, o, d, maxDistance)) continue;
-            if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
+            JVector normal;
+            float lambda;
+            if (distancesOnly && shape.IsRound && shape.HalfSegment.LengthSquared() == 0f)
+            {
+                if (!RayMeetsSphere(shape, o, d, out normal, out lambda)) continue;
+            }
+            else if (!shape.RayCast(o, d, out normal, out lambda)) continue;
             // A zero normal means the origin is inside the shape.
             if (lambda > maxDistance || normal.LengthSquared() == 0f) continue;
             _rayHits.Add((c, lambda, normal));
@@ -171,6 +178,32 @@ public sealed partial class PhysicsWorld
         JVector to = centre - o;
         float along = Math.Clamp(JVector.Dot(to, d), 0f, maxDistance);
         return (to - d * along).LengthSquared() > reach * reach;
+    }
+
+    /// <summary>
+    /// A ray against a sphere, solved in closed form as Jitter solves it for a sphere on its own (its ray cast on a
+    /// placed shape is an iterative search): where a sweep wants only how far along its path it meets each shape.
+    /// An origin inside the sphere gives a zero normal, as Jitter's does.
+    /// </summary>
+    private static bool RayMeetsSphere(ColliderShape shape, in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = 0f;
+        var body = shape.RigidBody;
+        JVector from = origin - (body.Position + JVector.Transform(shape.Centre, body.Orientation));
+        float inverse = 1f / direction.LengthSquared();
+        float along = JVector.Dot(direction, from) * inverse;
+        float square = along * along - (from.LengthSquared() - shape.Radius * shape.Radius) * inverse;
+        if (square < 0f) return false;
+        float root = MathF.Sqrt(square);
+        float near = -along - root;
+        if (near >= 0f)
+        {
+            lambda = near;
+            normal = JVector.Normalize(from + near * direction);
+            return true;
+        }
+        return -along + root > 0f;
     }
 
     private readonly List<ColliderShape> _shapeCandidates = new();
