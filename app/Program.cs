@@ -38,9 +38,9 @@ public static class Program
             return Engine.Desktop.Hosting.DesktopHost.NoDisplayExitCode;
         }
 
+        if (!options.Headless) return new WindowHost().Run(Task.Run(() => GameSession.Open(options)), options);
         using var game = GameSession.Open(options);
-        IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
-        return host.Run(game, options);
+        return new HeadlessHost().Run(game, options);
     }
 
     /// <summary>A scene or level folder that is not there is a usage error, found before a window or data folder opens.</summary>

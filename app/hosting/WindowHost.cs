@@ -20,8 +20,17 @@ public sealed class WindowHost : IHost
         return false;
     }
 
-    public int Run(GameSession game, CommandLine options)
+    public int Run(GameSession game, CommandLine options) => Run(Task.FromResult(game), options, owned: false);
+
+    /// <summary>
+    /// Opens the window while <paramref name="opening"/> reads the save and settings and builds the world on another
+    /// thread (each takes about a third of the start-up); the session is disposed at the end.
+    /// </summary>
+    public int Run(Task<GameSession> opening, CommandLine options) => Run(opening, options, owned: true);
+
+    private int Run(Task<GameSession> opening, CommandLine options, bool owned)
     {
+        GameSession? game = null;
         var hostOptions = new DesktopHostOptions
         {
             MaxFrames = options.Frames,
@@ -35,13 +44,22 @@ public sealed class WindowHost : IHost
             // Only a window that opens on the selection screen has the time to spare, and needs it.
             FirstFrameShown = () =>
             {
-                if (game.World.ActiveSceneName == SceneCatalog.FirstScene) Rehearsal.Start(LevelSource.Of(game.World), options.DemoAds);
+                if (game!.World.ActiveSceneName == SceneCatalog.FirstScene) Rehearsal.Start(LevelSource.Of(game.World), options.DemoAds);
             },
         };
         var host = new DesktopHost(hostOptions);
-        int code = host.Run(game.World, () => game.Start(options), line => Console.Error.WriteLine($"squadfall: {line}"));
-        if (options.FrameStats) PrintStats(host);
-        return code;
+        try
+        {
+            int code = host.Run(() => (game = opening.GetAwaiter().GetResult()).World, () => game!.Start(options),
+                line => Console.Error.WriteLine($"squadfall: {line}"));
+            if (options.FrameStats) PrintStats(host);
+            return code;
+        }
+        finally
+        {
+            // A window that never opened never asked for the session; it is closed all the same.
+            if (owned) (game ?? opening.GetAwaiter().GetResult()).Dispose();
+        }
     }
 
     // scene-start: one line per scene loaded, with the work time of each frame of its first second (the frame that

@@ -66,7 +66,13 @@ public sealed unsafe class DesktopHost
     /// then frames until done. Returns the exit code; never opens a window when no display is reachable.
     /// Fatal problems are told through <paramref name="fail"/>, one line each.
     /// </summary>
-    public int Run(World world, Func<bool> start, Action<string> fail)
+    public int Run(World world, Func<bool> start, Action<string> fail) => Run(() => world, start, fail);
+
+    /// <summary>
+    /// As <see cref="Run(World, Func{bool}, Action{string})"/>, with the world asked for only once the window is
+    /// open, so that it can be made meanwhile; it is not asked for when no window opens.
+    /// </summary>
+    public int Run(Func<World> opened, Func<bool> start, Action<string> fail)
     {
         if (!DisplayProbe.TryFind(out string reason))
         {
@@ -86,13 +92,15 @@ public sealed unsafe class DesktopHost
             return NoDisplayExitCode;
         }
         DisplayProbe.ExitCleanlyIfTheDisplayIsLost();
+        World? world = null;
         try
         {
+            world = opened();
             return RunOpen(gl, fonts, problems, world, start, fail);
         }
         finally
         {
-            world.Prefs.Flush();
+            world?.Prefs.Flush();
             Close();
         }
     }
