@@ -15,6 +15,8 @@ internal static class SceneWarmUp
 {
     public static void Run()
     {
+        // Its world would otherwise stay the pool thread's tween runner, kept alive by it.
+        var ambient = Tweens.TweenRunner.AmbientOrNone;
         try
         {
             _ = Play();
@@ -23,6 +25,10 @@ internal static class SceneWarmUp
         catch (Exception)
 #pragma warning restore CA1031
         {
+        }
+        finally
+        {
+            Tweens.TweenRunner.RestoreAmbient(ambient);
         }
     }
 

@@ -38,6 +38,11 @@ public sealed partial class TweenRunner
     internal static TweenRunner Ambient =>
         _ambient ?? throw new InvalidOperationException("No world has been made on this thread, so there is no tween runner for a material.");
 
+    /// <summary>The ambient runner, or none; with <see cref="RestoreAmbient"/> a throwaway world can leave the thread as it found it.</summary>
+    internal static TweenRunner? AmbientOrNone => _ambient;
+
+    internal static void RestoreAmbient(TweenRunner? runner) => _ambient = runner;
+
     /// <summary>Tweens running or waiting for their delay.</summary>
     public int ActiveCount
     {

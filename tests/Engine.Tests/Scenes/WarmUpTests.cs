@@ -1,4 +1,6 @@
 using Squadfall.Engine.Scenes;
+using Squadfall.Engine.Testing;
+using Squadfall.Engine.Tweens;
 
 namespace Squadfall.Engine.Tests.Scenes;
 
@@ -12,5 +14,16 @@ public class WarmUpTests
 
         Assert.True(contacts > 0, $"contacts {contacts}");
         Assert.True(triggers > 0, $"trigger entries {triggers}");
+    }
+
+    [Fact]
+    public void TheWarmUp_LeavesItsThreadsTweenRunnerAsItFoundIt()
+    {
+        // Materials tween on the thread's last world: the warm-up's own must not take that place (or stay alive by it).
+        var world = new TestWorld().World;
+
+        SceneWarmUp.Run();
+
+        Assert.Same(world.Tweens, TweenRunner.Ambient);
     }
 }
