@@ -93,6 +93,9 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// <summary>Set once the game has turned this shape's body by its transform (see <see cref="CalculateBoundingBox"/>).</summary>
     internal bool TurnBound;
 
+    /// <summary>When this is the swept shape of its body, that body's sweep in the world's list this step; else -1 or stale.</summary>
+    internal int SweepSlot = -1;
+
     /// <summary>
     /// A round shape on a kinematic body that the game turns is bounded by the box it fills in every turn about the
     /// body's origin. The game turns such bodies by their transforms (units facing their targets, every frame), and a

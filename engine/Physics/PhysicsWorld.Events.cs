@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
             // KeepsPair): it asks the tree itself.
             if (!queryAll && !SelfMeeting(shapeT.Layer)) continue;
             _overlapCandidates.Clear();
-            QueryShapes(shapeT.WorldBoundingBox, _layerMatrix[shapeT.Layer], false, _overlapCandidates);
+            if (!QueryWithSweep(shapeT)) QueryShapes(shapeT.WorldBoundingBox, _layerMatrix[shapeT.Layer], false, _overlapCandidates);
             for (int k = 0; k < _overlapCandidates.Count; k++) TriggerCandidate(shapeT, _overlapCandidates[k]);
         }
         _overlapCandidates.Clear();
@@ -136,6 +136,41 @@ public sealed partial class PhysicsWorld
         // By the leading collider, then the other: ids are never negative.
         for (int i = 0; i < triggers.Length; i++) keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
         keys.Sort(triggers);
+    }
+
+    private readonly List<ColliderShape> _unionCandidates = new();
+
+    /// <summary>
+    /// For a trigger whose body is swept this step: one tree query over its bounds and its path together, split into
+    /// the trigger's candidates (<see cref="_overlapCandidates"/>) and its sweep's, kept for the sweep. A homing bullet
+    /// that moved further than a bullet is thick queried the tree twice for nearly the same box. Each part keeps the
+    /// order its own query gives. False when the trigger has no such sweep.
+    /// </summary>
+    private bool QueryWithSweep(ColliderShape shapeT)
+    {
+        int slot = shapeT.SweepSlot;
+        if ((uint)slot >= (uint)_sweeps.Count) return false;
+        var (rb, from, to) = _sweeps[slot];
+        // A shape that stopped being its body's swept one may hold a slot of an earlier step.
+        if (rb.Primary != shapeT.Collider || rb.Body == null || !shapeT.Collider.IsLive) return false;
+        Vector3 path = to - from;
+        float length = path.Length();
+        var segment = SegmentBox(from, path / length, length);
+        var own = shapeT.WorldBoundingBox;
+        var union = new JBoundingBox(JVector.Min(own.Min, segment.Min), JVector.Max(own.Max, segment.Max));
+        _unionCandidates.Clear();
+        QueryShapes(union, _layerMatrix[shapeT.Layer], false, _unionCandidates);
+        int start = _sweepCandidates.Count;
+        for (int k = 0; k < _unionCandidates.Count; k++)
+        {
+            var c = _unionCandidates[k];
+            var bounds = c.WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(bounds, own)) _overlapCandidates.Add(c);
+            if (!JBoundingBox.Disjoint(bounds, segment)) _sweepCandidates.Add(c);
+        }
+        _unionCandidates.Clear();
+        _sweepFound[slot] = (start, _sweepCandidates.Count - start);
+        return true;
     }
 
     /// <summary>Table slots of Jitter's pair table that cost as much to walk as one trigger's query (tests set it to pick a way).</summary>
@@ -222,7 +257,7 @@ public sealed partial class PhysicsWorld
             // or be pushed by, entering the triggers before it: that one is found in a pass, without sorting what lies
             // behind it (a shot into a crowd has hundreds of hits there).
             CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true,
-                sorted: self.IsTrigger, distancesOnly: self.IsTrigger);
+                sorted: self.IsTrigger, distancesOnly: self.IsTrigger, found: _sweepFound[i]);
             if (self.IsTrigger)
             {
                 for (int k = 0; k < _rayHits.Count; k++) AddTrigger(self, _rayHits[k].Collider);

@@ -122,18 +122,21 @@ public sealed partial class PhysicsWorld
     /// takes its candidates from its bounding box rather than from the whole infinite line.
     /// </summary>
     private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment,
-        bool sorted = true, bool distancesOnly = false)
+        bool sorted = true, bool distancesOnly = false, (int Start, int Count)? found = null)
     {
         _rayHits.Clear();
         _candidates.Clear();
         _shapeCandidates.Clear();
         JVector o = origin;
         JVector d = dir;
-        if (segment)
+        if (segment && found is { Start: >= 0 } known)
         {
-            Vector3 end = origin + dir * maxDistance;
-            var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
-            QueryShapes(box, unchecked((uint)layerMask), !triggers, _shapeCandidates);
+            // The trigger pass queried this segment already (a sweep of everything on its layers, triggers too).
+            for (int i = known.Start; i < known.Start + known.Count; i++) _shapeCandidates.Add(_sweepCandidates[i]);
+        }
+        else if (segment)
+        {
+            QueryShapes(SegmentBox(origin, dir, maxDistance), unchecked((uint)layerMask), !triggers, _shapeCandidates);
         }
         else
         {
@@ -204,6 +207,13 @@ public sealed partial class PhysicsWorld
             return true;
         }
         return -along + root > 0f;
+    }
+
+    /// <summary>The bounds of a ray's segment, as its sweep and the trigger pass's share of it both take them.</summary>
+    private static JBoundingBox SegmentBox(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        Vector3 end = origin + dir * maxDistance;
+        return new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
     }
 
     private readonly List<ColliderShape> _shapeCandidates = new();

@@ -7,6 +7,11 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<(Rigidbody Body, Vector3 From, Vector3 To)> _sweeps = new();
 
+    /// <summary>Per sweep, its candidates in <see cref="_sweepCandidates"/> when the trigger pass found them already (start -1: not).</summary>
+    private readonly List<(int Start, int Count)> _sweepFound = new();
+
+    private readonly List<ColliderShape> _sweepCandidates = new();
+
     /// <summary>Before the step: bodies take up what the game did to their transforms, forces and moves.</summary>
     private void PushTransforms(float dt)
     {
@@ -120,6 +125,8 @@ public sealed partial class PhysicsWorld
     private void PullTransforms()
     {
         _sweeps.Clear();
+        _sweepFound.Clear();
+        _sweepCandidates.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -147,7 +154,14 @@ public sealed partial class PhysicsWorld
             Vector3 from = rb.TickEndPosition;
             rb.TickEndPosition = p;
             float moved = Vector3.DistanceSquared(from, p);
-            if (moved > rb.Thickness * rb.Thickness && CanPassThrough(rb, MathF.Sqrt(moved))) _sweeps.Add((rb, from, p));
+            var swept = rb.Primary?.Shape;
+            if (swept != null) swept.SweepSlot = -1;
+            if (moved > rb.Thickness * rb.Thickness && CanPassThrough(rb, MathF.Sqrt(moved)))
+            {
+                if (swept != null) swept.SweepSlot = _sweeps.Count;
+                _sweeps.Add((rb, from, p));
+                _sweepFound.Add((-1, 0));
+            }
         }
     }
 }

@@ -50,4 +50,44 @@ public class TriggerPassTests
         Assert.Contains(byQueries, e => e.StartsWith("mover 0 inside zone", StringComparison.Ordinal));
         Assert.Equal(byQueries, Run(0));
     }
+
+    /// <summary>
+    /// Trigger bullets moving further in a tick than they and the gates are thick: only their sweeps find most gates.
+    /// When the trigger pass queries the tree it shares each swept trigger's query with its sweep; walking the pair
+    /// table it does not. Every gate is entered once either way, in the same order.
+    /// </summary>
+    [Fact]
+    public void SweptTriggers_EnterEveryThinGateTheyCross_WhetherTheirSweepSharesTheTriggerQueryOrNot()
+    {
+        List<string> Run(int queriesPerWalk)
+        {
+            var world = new TestWorld().World;
+            world.Physics.TriggerQueriesPerPairWalk = queriesPerWalk;
+            const int Bullets = 5;
+            world.Physics.IgnoreLayerCollision(Bullets, Bullets);
+            var log = new List<string>();
+            for (int i = 0; i < 6; i++) Scene.Box(world, "gate " + i, new Vector3(1f + i * 1.3f, 1f, 0f), new Vector3(0.1f, 3f, 3f), trigger: true);
+            var bullets = new List<GameObject>();
+            for (int i = 0; i < 4; i++)
+            {
+                var b = Scene.Ball(world, "bullet " + i, new Vector3(-1f, 1f, 0.3f * i), radius: 0.05f, kinematic: true, gravity: false, trigger: true);
+                b.GetComponent<Collider>()!.Layer = Bullets;
+                b.Probe().OnEvent = (kind, other) => log.Add($"{b.Name} {kind} {other.Name}");
+                bullets.Add(b);
+            }
+            for (int s = 0; s < 16; s++)
+            {
+                for (int i = 0; i < bullets.Count; i++) bullets[i].Transform.Position += new Vector3(0.7f + 0.05f * i, 0f, 0f);
+                world.Tick();
+            }
+            return log;
+        }
+
+        var shared = Run(int.MaxValue);
+        for (int i = 0; i < 4; i++)
+        {
+            for (int g = 0; g < 6; g++) Assert.Single(shared, $"bullet {i} enter gate {g}");
+        }
+        Assert.Equal(shared, Run(0));
+    }
 }
