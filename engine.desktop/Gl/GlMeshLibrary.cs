@@ -19,7 +19,7 @@ internal sealed unsafe class GlMeshLibrary : IDisposable
     private readonly Mesh[] _far;
     private readonly List<Mesh> _owned = new();
 
-    public GlMeshLibrary(GL gl)
+    public GlMeshLibrary(GL gl, SceneShapes shapes)
     {
         _gl = gl;
         InstanceBuffer = gl.GenBuffer();
@@ -28,8 +28,9 @@ internal sealed unsafe class GlMeshLibrary : IDisposable
         _far = new Mesh[kinds.Length];
         foreach (var kind in kinds)
         {
-            _meshes[(int)kind] = Upload(MeshShapes.Build(kind));
-            _far[(int)kind] = MeshShapes.HasFar(kind) ? Upload(MeshShapes.BuildFar(kind)) : _meshes[(int)kind];
+            int k = (int)kind;
+            _meshes[k] = Upload(shapes.Near[k]);
+            _far[k] = ReferenceEquals(shapes.Far[k], shapes.Near[k]) ? _meshes[k] : Upload(shapes.Far[k]);
         }
     }
 

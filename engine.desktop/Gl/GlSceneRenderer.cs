@@ -52,17 +52,17 @@ internal sealed unsafe class GlSceneRenderer : IDisposable
     private LightBox _lightBox;
     private RenderStats _stats;
 
-    /// <summary>Uploads the shapes and compiles the shaders; needs the window's context current.</summary>
-    public GlSceneRenderer(GL gl, GlPainter2D painter)
+    /// <summary>Uploads <paramref name="shapes"/> and compiles the shaders; needs the window's context current.</summary>
+    public GlSceneRenderer(GL gl, GlPainter2D painter, SceneShapes shapes)
     {
         _gl = gl;
         _painter = painter;
-        _meshes = new GlMeshLibrary(gl);
+        _meshes = new GlMeshLibrary(gl, shapes);
         _shaders = new GlLitShaders(gl);
         _maps = [new GlShadowMap(gl, ShadowMapSize), new GlShadowMap(gl, ShadowMapSize)];
         int kinds = GlMeshLibrary.KindCount;
         _visible = new InstanceBatch[kinds * 2];
-        _casters = new CasterBuffer(Enum.GetValues<MeshKind>().Select(MeshShapes.BuildShadow).ToArray());
+        _casters = new CasterBuffer(shapes.Shadows);
         _large = new InstanceBatch[kinds];
         _far = new InstanceBatch[kinds * 2];
         for (int k = 0; k < kinds; k++)

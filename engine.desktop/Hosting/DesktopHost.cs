@@ -79,9 +79,10 @@ public sealed unsafe class DesktopHost
             fail($"{reason}; run with --headless, or under xvfb-run");
             return NoDisplayExitCode;
         }
-        // The fonts bake while the window opens.
+        // The fonts bake and the shapes are made while the window opens.
         var problems = new List<string>();
         var fonts = Task.Run(() => UiTexturePixels.Make(FontPath("DejaVuSans.ttf"), FontPath("DejaVuSans-Bold.ttf"), problems));
+        var shapes = Task.Run(SceneShapes.Build);
         GL? gl = null;
         string? failure = null;
         WindowOpenGuard.Run(() => gl = Open(out failure));
@@ -96,7 +97,7 @@ public sealed unsafe class DesktopHost
         try
         {
             world = opened();
-            return RunOpen(gl, fonts, problems, world, start, fail);
+            return RunOpen(gl, fonts, shapes, problems, world, start, fail);
         }
         finally
         {
@@ -150,7 +151,7 @@ public sealed unsafe class DesktopHost
         SDL_Quit();
     }
 
-    private int RunOpen(GL gl, Task<UiTexturePixels?> fonts, List<string> problems, World world, Func<bool> start, Action<string> fail)
+    private int RunOpen(GL gl, Task<UiTexturePixels?> fonts, Task<SceneShapes> shapes, List<string> problems, World world, Func<bool> start, Action<string> fail)
     {
         SDL_SetWindowMinimumSize(_window, 320, 240);
         var settings = world.Services.Get<PlayerSettings>() ?? PlayerSettings.InMemory();
@@ -161,19 +162,23 @@ public sealed unsafe class DesktopHost
         var (width, height) = PixelSize();
         scene.ScreenSize = new(width, height);
 
+        using var soundLog = OpenSoundLog(world.Log);
+        // The sound device opens (tens of milliseconds with a sound server) while the drawing is set up; the
+        // window's own SDL calls are done by now, and OpenGL's are not SDL's.
+        var opening = Task.Run(() => new AudioPlayer(world.Log, _options.Clips, soundLog));
         var ui = fonts.Result;
         foreach (var problem in problems) world.Log.Error(problem);
         if (ui == null)
         {
             fail("the interface fonts could not be read");
+            opening.Result.Dispose();
             return 1;
         }
         using var painter = new GlPainter2D(gl, ui);
-        using var renderer = new GlSceneRenderer(gl, painter);
+        using var renderer = new GlSceneRenderer(gl, painter, shapes.Result);
         using var batch = new GlBatch3D(gl);
         using var particlePainter = new GlParticlePainter(gl, batch);
-        using var soundLog = OpenSoundLog(world.Log);
-        using var audio = new AudioPlayer(world.Log, _options.Clips, soundLog);
+        using var audio = opening.Result;
         var overlay = new OverlayPainter();
         var uiPainter = new UiPainter(world.Log, _options.Sprites);
         var dev = new DevOverlay();
