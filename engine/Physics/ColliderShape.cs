@@ -90,27 +90,28 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
         }
     }
 
-    /// <summary>Set once the game has turned this shape's body by its transform (see <see cref="CalculateBoundingBox"/>).</summary>
-    internal bool TurnBound;
-
     /// <summary>When this is the swept shape of its body, that body's sweep in the world's list this step; else -1 or stale.</summary>
     internal int SweepSlot = -1;
 
     /// <summary>
-    /// A round shape on a kinematic body that the game turns is bounded by the box it fills in every turn about the
-    /// body's origin. The game turns such bodies by their transforms (units facing their targets, every frame), and a
-    /// turned shape that left its broad-phase box was re-sorted against every box it touched: in a crowd on one spot,
-    /// hundreds per turn. With this bound turning never re-sorts it, only moving does. Until its body first turns a
-    /// shape keeps the tight box: for a standing capsule the turning bound is some fifty times its volume, and bullets
-    /// closing on units that never turn met every such box as a candidate. Dynamic bodies keep the tight box: Jitter
-    /// moves them.
+    /// A round shape on a kinematic body is bounded by the box it fills in every turn of its body about the vertical
+    /// through the body's origin: its own height, and across it the circle its ends sweep. The game turns such bodies
+    /// by their transforms (units facing their targets, every frame), and a turned shape that left its broad-phase box
+    /// was re-sorted against every box it touched: in a crowd on one spot, hundreds per turn. With this bound facing
+    /// another way never re-sorts it, only moving or tilting does; and a standing capsule's bound is its own tight
+    /// box, where one for every turn about the origin (a cube as wide as the capsule is tall) was some fifty times its
+    /// volume, which bullets closing on units met by the thousand as candidates. Dynamic bodies keep the tight box:
+    /// Jitter moves them.
     /// </summary>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        if (TurnBound && IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
+        if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
         {
-            var reach = new JVector(Centre.Length() + HalfSegment.Length() + Radius);
-            box = new JBoundingBox(position - reach, position + reach);
+            JVector a = JVector.Transform(Centre + HalfSegment, orientation);
+            JVector b = JVector.Transform(Centre - HalfSegment, orientation);
+            float across = MathF.Sqrt(MathF.Max(a.X * a.X + a.Z * a.Z, b.X * b.X + b.Z * b.Z)) + Radius;
+            float low = MathF.Min(a.Y, b.Y) - Radius, high = MathF.Max(a.Y, b.Y) + Radius;
+            box = new JBoundingBox(position + new JVector(-across, low, -across), position + new JVector(across, high, across));
             return;
         }
         base.CalculateBoundingBox(orientation, position, out box);

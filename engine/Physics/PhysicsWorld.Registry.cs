@@ -183,7 +183,6 @@ public sealed partial class PhysicsWorld
         c.SpareShape = null;
         var shape = spare != null && spare.Plan == plan && spare.RigidBody == null ? spare : ColliderShape.Create(c, plan);
         shape.LayerMatrix = _layerMatrix;
-        shape.TurnBound = owner is { Turns: true };
         NoteThickness(plan);
         if (owner == null)
         {

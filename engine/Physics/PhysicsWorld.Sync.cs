@@ -84,7 +84,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static void Place(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Vector3 p, Quaternion q, float dt)
     {
-        if (q != rb.WrittenRotation && !rb.Turns) NoteTurns(rb);
         if (p != rb.WrittenPosition)
         {
             Vector3 from = body.Position;
@@ -99,16 +98,6 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (q != rb.WrittenRotation) BodyPose.Turn(body, q);
-    }
-
-    /// <summary>A body the game turns keeps turning, as a rule: its round shapes take the bound of every turn from now on.</summary>
-    private static void NoteTurns(Rigidbody rb)
-    {
-        rb.Turns = true;
-        for (int i = 0; i < rb.Colliders.Count; i++)
-        {
-            if (rb.Colliders[i].Shape is { } shape) shape.TurnBound = true;
-        }
     }
 
     /// <summary>

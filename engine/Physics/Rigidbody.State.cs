@@ -34,9 +34,6 @@ public sealed partial class Rigidbody
     internal bool Gliding;
     internal Vector3 GlideVelocity;
 
-    /// <summary>The game has turned the body by its transform; its round shapes take the bound of every turn.</summary>
-    internal bool Turns;
-
     private Vector3 _pendingAcceleration;
     private Vector3 _pendingVelocityChange;
     private Vector3 _pendingTorque;
@@ -166,7 +163,7 @@ public sealed partial class Rigidbody
         DampingStep = 0f;
         _velocity = _angularVelocity = Vector3.Zero;
         ClearForces();
-        _hasMoveTarget = _hasRotationTarget = _moving = _turning = Gliding = Turns = false;
+        _hasMoveTarget = _hasRotationTarget = _moving = _turning = Gliding = false;
     }
 
     private bool HasForces() =>

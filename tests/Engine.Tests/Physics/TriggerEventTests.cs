@@ -128,4 +128,23 @@ public class TriggerEventTests
         Assert.Equal(["enter:unit", "exit:unit"], east.Events);
         Assert.Equal(["enter:unit", "exit:unit"], north.Events);
     }
+
+    /// <summary>A sense ball held in front of a kinematic body, the body facing about: it meets what is now in front.</summary>
+    [Fact]
+    public void BallHeldAheadOfAKinematicBody_MeetsWhatItFacesAfterTurningAbout()
+    {
+        var ahead = Scene.Box(_world, "ahead", new Vector3(0f, 1f, 2f), new Vector3(0.2f), trigger: true).Probe();
+        var behind = Scene.Box(_world, "behind", new Vector3(0f, 1f, -2f), new Vector3(0.2f), trigger: true).Probe();
+        var unit = new GameObject("unit", new SphereCollider { Radius = 0.3f, Center = new Vector3(0f, 1f, 2f) },
+            new Rigidbody { IsKinematic = true, UseGravity = false });
+        _world.Add(unit);
+        _world.Tick(2);
+        unit.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        _world.Tick(2);
+        unit.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        _world.Tick(2);
+
+        Assert.Equal(["enter:unit", "inside:unit", "exit:unit"], ahead.Events);
+        Assert.Equal(["enter:unit", "inside:unit", "exit:unit"], behind.Events);
+    }
 }
