@@ -9,7 +9,8 @@ namespace Squadfall.Bench;
 /// Whole runs of the app in a 1280×720 window under Xvfb with software OpenGL: the demo scene (capped at 30 FPS, so
 /// the time per run is mostly the cap) and 200 low-poly figures with shadows (uncapped). Each run prints the app's own
 /// frame-stats line: work per frame (update, drawing and presenting, without the pacing wait), start-up to the first
-/// frame, and bytes the host allocated per frame. Needs xvfb-run; the app is built in Release first.
+/// frame, and bytes the host allocated per frame, then its scene-start line (the scene's first second, frame by frame).
+/// Needs xvfb-run; the app is built in Release first.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3)]
 public class WindowFrameBench
@@ -38,7 +39,7 @@ public class WindowFrameBench
         if (run.Code != 0) throw new InvalidOperationException($"The app ended with {run.Code}:\n{run.Output}");
         foreach (var line in run.Output.Split('\n'))
         {
-            if (line.StartsWith("frame-stats", StringComparison.Ordinal)) Console.WriteLine($"// {Scene}: {line.Trim()}");
+            if (line.StartsWith("frame-stats", StringComparison.Ordinal) || line.StartsWith("scene-start", StringComparison.Ordinal)) Console.WriteLine($"// {Scene}: {line.Trim()}");
         }
     }
 
