@@ -16,8 +16,9 @@ namespace Squadfall.Bench;
 /// template; <c>--crowd-level [count] [frames]</c> writes a copy of the level's file whose enemies are <c>count</c>
 /// riflemen on that spot (a file holds at most 500) and plays it through <c>--level-dir</c>, as a player's own level
 /// would be. Overlapping units must not make a frame explode. Prints
-/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… setup_ms=… result=… loadavg=…</c>
-/// (<c>setup_ms</c>: the first frame, where the level and its crowd are made; <c>result=… soldiers=… gold=…</c>: the
+/// <c>crowd enemies=… frames=… median_ms=… p95_ms=… max_ms=… max_frame=… next_max_ms=… setup_ms=… play_ms=… play_frame=… result=… loadavg=…</c>
+/// (<c>setup_ms</c>: the first frame, where the level and its crowd are made; <c>play_ms</c>, <c>play_frame</c>: the frame
+/// where the built-in player presses PLAY, which writes the level's start event; <c>result=… soldiers=… gold=…</c>: the
 /// fight's outcome line, or <c>result=none</c> if it had none in the frames played) (<c>crowd-level …</c>);
 /// <c>--again</c> plays the same fight a second time in the same process and prints a <c>crowd again …</c> line, whose
 /// set-up frame has no first-use compiling in it; <c>--idle</c> waits that long between start-up and the level's
@@ -59,6 +60,7 @@ public static class CrowdRun
         var realOut = Console.Out;
         var times = new List<double>(frames);
         int enemies = 0;
+        int playFrame = -1;
         var outcome = new StringWriter();
         Console.SetOut(TextWriter.Null);
         try
@@ -77,11 +79,15 @@ public static class CrowdRun
             enemies = fromFile ? EnemyParent(world).ChildCount : Crowd(world, count);
             // A player spends a while on the selection and upgrade screens before the first level is made.
             if (idle > 0) Thread.Sleep(idle);
+            var analytics = world.Services.Get<Squadfall.Engine.Services.IAnalytics>() as Squadfall.Engine.Services.LocalAnalytics;
             for (int i = 0; i < frames && !world.QuitRequested; i++)
             {
+                int events = analytics?.Events.Count ?? 0;
                 long start = Stopwatch.GetTimestamp();
                 world.Frame(HeadlessHost.FrameTime);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                // The built-in player's PLAY is the level's first analytics event.
+                if (playFrame < 0 && (analytics?.Events.Count ?? 0) > events) playFrame = i;
             }
         }
         finally
@@ -93,7 +99,7 @@ public static class CrowdRun
         // The fight's end, to see that a change left it alone: "result=won soldiers=… gold=…" (the gold counts the kills).
         string end = outcome.ToString().Split('\n')[0].Trim();
         end = end.Contains(" result=", StringComparison.Ordinal) ? end[(end.IndexOf(" result=", StringComparison.Ordinal) + 1)..] : "result=none";
-        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} enemies={enemies} {stats} setup_ms={(times.Count > 0 ? times[0] : 0):0.00} {end}{LoadAverage.Field()}"));
+        realOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} enemies={enemies} {stats} setup_ms={(times.Count > 0 ? times[0] : 0):0.00} play_ms={(playFrame >= 0 ? times[playFrame] : 0):0.00} play_frame={playFrame + 1} {end}{LoadAverage.Field()}"));
         return true;
     }
 
