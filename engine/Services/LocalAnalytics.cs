@@ -21,6 +21,9 @@ public sealed class LocalAnalytics : IAnalytics
     {
         _path = dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl");
         _log = log;
+        // The serializer's first line costs 10-15 ms of set-up; made here on a pool thread, it is not paid in the
+        // frame where the player presses PLAY. Its context is safe to share between threads.
+        if (_path != null) ThreadPool.UnsafeQueueUserWorkItem(static _ => Prepare(), null);
     }
 
     /// <summary>Whether <see cref="Initialize"/> was called.</summary>
