@@ -74,7 +74,8 @@ public abstract class EnemyFighter : Behaviour
         Arm();
         anim = GetComponent<Animator>();
         if (StandsIdle) anim?.SetBool(AnimParams.Idle, true);
-        level = W.FindObjectOfType<Level>();
+        // A crowd's hundreds of enemies each searched the whole world for it; the level that made an enemy is above it.
+        level = GetComponentInParent<Level>() is { IsLive: true } own ? own : W.FindObjectOfType<Level>();
         W.Prefs.SetInt(Keys.DestroySoldier, 0);
         StartRoutine(Fire());
     }

@@ -9,14 +9,14 @@ namespace Squadfall.Game.Tests.Enemies;
 public class EnemyDeathTests
 {
     /// <summary>A loaded level scene with one basic enemy of 5 bonus gold added, and 10 gold per kill.</summary>
-    private static (Fixture f, Enemy e) InALevel()
+    private static (Fixture f, Enemy e) InALevel(bool underTheLevel = true)
     {
         var f = new Fixture(enemies: 1).Load();
         f.Prefs.SetInt(Keys.GoldCount, 10);
         f.Prefs.SetInt(Keys.TotalGold, 100);
         var obj = Battle.NewEnemy(new Enemy { BonusGold = 5 });
         obj.Transform.Position = new Vector3(0f, 0f, 10f);
-        var e = f.W.Add(obj, f.W.FindWithTag(Tags.EnemyParent)!.Transform).GetComponent<Enemy>()!;
+        var e = f.W.Add(obj, underTheLevel ? f.W.FindWithTag(Tags.EnemyParent)!.Transform : null).GetComponent<Enemy>()!;
         f.T.Step();
         return (f, e);
     }
@@ -80,5 +80,16 @@ public class EnemyDeathTests
         f.T.StepUntil("the enemy is removed", () => !e.IsSet(), 30);
         Assert.Equal(30, f.Prefs.GetInt(Keys.LevelGold));
         Assert.Equal(130, f.Prefs.GetInt(Keys.TotalGold));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKill_IsCountedByTheLevel_WhetherTheEnemyStandsUnderItOrBesideIt(bool underTheLevel)
+    {
+        var (f, e) = InALevel(underTheLevel);
+        Hit(f, e, Tags.Bullet, 5f);
+        f.T.StepUntil("the enemy dies", () => e.Dead, 60);
+        Assert.Equal(1, f.Level.StageTotalEnemyCount);
     }
 }
