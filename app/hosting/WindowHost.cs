@@ -65,12 +65,13 @@ public sealed class WindowHost : IHost
     // scene-start: one line per scene loaded, with the work time of each frame of its first second (the frame that
     // loaded it first; the first scene's first frame is also the start-up's last).
     // jit_methods: methods compiled while the game ran; a ReadyToRun release build keeps it low (what a short run
-    // still compiles is what start-up waits for).
+    // still compiles is what start-up waits for). jit_main: those compiled on the main thread, whose frames waited for
+    // them (the rest were compiled by the rehearsal and the runtime's own background compiling).
     private static void PrintStats(DesktopHost host)
     {
         var (mean, median, p95, frames) = host.Times.Summary(warmUp: 10);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+            $"frame-stats frames={frames} mean_ms={mean:0.00} median_ms={median:0.00} p95_ms={p95:0.00} startup_ms={host.StartupMs:0} host_bytes_per_frame={host.HostBytesPerFrame:0} jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()} jit_main={System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)}"));
         foreach (var start in host.SceneStarts)
         {
             var ms = start.FrameMs;
