@@ -94,6 +94,22 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     internal int SweepSlot = -1;
 
     /// <summary>
+    /// While set (only inside a teleport's re-sort, see <see cref="BodyPose"/>), how far ahead of the shape the box
+    /// Jitter keeps for it in the broad phase reaches; the shape's own bounds are tight again right after.
+    /// </summary>
+    internal JVector Lead;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        CalculateOwnBoundingBox(orientation, position, out box);
+        JVector far = Lead;
+        if (far == JVector.Zero) return;
+        if (far.X < 0f) box.Min.X += far.X; else box.Max.X += far.X;
+        if (far.Y < 0f) box.Min.Y += far.Y; else box.Max.Y += far.Y;
+        if (far.Z < 0f) box.Min.Z += far.Z; else box.Max.Z += far.Z;
+    }
+
+    /// <summary>
     /// A round shape on a kinematic body is bounded by the box it fills in every turn of its body about the vertical
     /// through the body's origin: its own height, and across it the circle its ends sweep. The game turns such bodies
     /// by their transforms (units facing their targets, every frame), and a turned shape that left its broad-phase box
@@ -103,7 +119,7 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// volume, which bullets closing on units met by the thousand as candidates. Dynamic bodies keep the tight box:
     /// Jitter moves them.
     /// </summary>
-    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    private void CalculateOwnBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
         {

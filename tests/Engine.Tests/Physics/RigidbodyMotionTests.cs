@@ -149,6 +149,30 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void DynamicBodyHoppedByItsTransform_KeepsTightBounds_AndMeetsAWallInTheStepItReachesIt()
+    {
+        // Hops away from the wall, then turns back into it: the broad phase's box that reached ahead of the first
+        // hops must not hide the way back, nor widen the shape's own bounds.
+        Scene.Box(_world, "wall", new Vector3(3f, 0f, 0f), Vector3.One);
+        var shot = Scene.Ball(_world, "shot", Vector3.Zero, radius: 0.1f, gravity: false);
+        var probe = shot.Probe();
+        var collider = shot.GetComponent<SphereCollider>()!;
+        float x = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            x += i < 4 ? -0.25f : 0.25f;
+            shot.Transform.Position = new Vector3(x, 0f, 0f);
+            _world.Tick();
+            Assert.Equal(x + 0.1f >= 2.5f ? 1 : 0, probe.Count("begin"));
+            if (probe.Count("begin") > 0) return; // and the wall pushed it back
+            var bounds = collider.Shape!.WorldBoundingBox;
+            Assert.Equal(x - 0.1f, bounds.Min.X, 4);
+            Assert.Equal(x + 0.1f, bounds.Max.X, 4);
+        }
+        Assert.Fail("never met the wall");
+    }
+
+    [Fact]
     public void InvalidValues_AreRefusedWhereTheyAreSet()
     {
         var rb = new Rigidbody();
