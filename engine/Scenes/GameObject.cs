@@ -11,16 +11,24 @@ public sealed class GameObject
     /// <summary>The tag of an object nobody tagged.</summary>
     public const string DefaultTag = "Untagged";
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private string _tag = DefaultTag;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
     /// <summary>A detached object named <paramref name="name"/>, active, with its transform and nothing else; add it to a world to bring it to life.</summary>
-    public GameObject(string name = "Object")
+    public GameObject(string name = "Object") : this(name, 4, 0) { }
+
+    /// <summary>
+    /// A copy's object, its lists made as long as its template's: a crowded level copies thousands of objects, and
+    /// grown lists left their outgrown arrays behind for the collection that often landed in that frame.
+    /// </summary>
+    internal GameObject(string name, int components, int children)
     {
+        _components = new List<Component>(components);
         Name = name;
         Transform = new Transform();
+        if (children > 0) Transform.ChildList.Capacity = children;
         Transform.Bind(this);
         _components.Add(Transform);
     }

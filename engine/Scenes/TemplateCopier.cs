@@ -75,7 +75,7 @@ internal static partial class TemplateCopier
 
     private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
-        var dst = new GameObject(src.Name) { TagRaw = src.Tag };
+        var dst = new GameObject(src.Name, src.Components.Count, src.Transform.ChildCount) { TagRaw = src.Tag };
         dst.SetActiveSelfRaw(src.ActiveSelf);
         dst.Transform.CopyLocalFrom(src.Transform);
         map[src] = dst;
