@@ -4,7 +4,6 @@ using Squadfall.App.Content;
 using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Input;
 using Squadfall.Engine.Scenes;
-using Squadfall.Engine.Services;
 using Squadfall.Engine.Storage;
 using Squadfall.Game;
 
@@ -56,7 +55,6 @@ public static class Rehearsal
 
             // What the window itself runs for a level (its painters, particles, sound) is never run here: compiled ahead.
             CompileAhead(typeof(Engine.Desktop.Hosting.DesktopHost).Assembly);
-            LocalAnalytics.Prepare();
 
             world = NewWorld(levels, demoAds, scenes);
             world.LoadSceneNow(Scenes.Shooter.ShooterScene.Name);

@@ -53,7 +53,7 @@ public sealed class LocalAnalytics : IAnalytics
     }
 
     /// <summary>Readies the writing of a line (its serializer is made on first use) without writing one.</summary>
-    public static void Prepare() => JsonSerializer.Serialize(new Line(DateTime.UtcNow.ToString("O"), "start", ""), LineContext.Default.Line);
+    private static void Prepare() => JsonSerializer.Serialize(new Line(DateTime.UtcNow.ToString("O"), "start", ""), LineContext.Default.Line);
 
     internal sealed record Line(string time, string status, string name);
 }
