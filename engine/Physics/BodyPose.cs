@@ -17,9 +17,9 @@ internal static class BodyPose
 {
     /// <summary>
     /// Moves <paramref name="body"/> to <paramref name="position"/> and <paramref name="orientation"/>, with its pairs
-    /// up to date for the coming step.
+    /// up to date for the coming step; <paramref name="pushed"/> is how far the steps moved it since the last such move.
     /// </summary>
-    public static void Set(RigidBody body, in JVector position, in JQuaternion orientation)
+    public static void Set(RigidBody body, in JVector position, in JQuaternion orientation, in JVector pushed = default)
     {
         ref var data = ref body.Data;
         bool moves = data.Position != position, turns = data.Orientation != orientation;
@@ -46,21 +46,40 @@ internal static class BodyPose
         }
         // A dynamic body the game moves by its transform (a homing shot, every frame) mostly moves the same way again:
         // a box that reaches a few such moves ahead keeps the next teleports in it, where a tight one re-sorted each.
-        JVector lead = (position - from) * LeadMoves;
+        // It also reaches as far as the steps pushed the body since its last teleport, with the margin Jitter gives its
+        // own re-sorts: a shot the game holds inside a crowd is pushed out by its contacts in every step and put back
+        // at the next frame, and a box that held only one of the two moves re-sorted it against the whole crowd twice
+        // a frame. A push longer than the move (a body left to fly for a while) reaches no further than the move.
+        JVector move = position - from, lead = move * LeadMoves;
+        JVector low = JVector.Min(lead, JVector.Zero), high = JVector.Max(lead, JVector.Zero);
+        if (pushed != JVector.Zero)
+        {
+            float moveSq = move.LengthSquared(), pushedSq = pushed.LengthSquared();
+            JVector back = pushedSq > moveSq ? pushed * MathF.Sqrt(moveSq / pushedSq) : pushed, margin = new(Margin);
+            low = JVector.Min(low, back) - margin;
+            high = JVector.Max(high, back) + margin;
+        }
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
-            if (shapes[i] is ColliderShape c) c.Lead = lead;
+        {
+            if (shapes[i] is not ColliderShape c) continue;
+            c.LeadLow = low;
+            c.LeadHigh = high;
+        }
         body.Position = position;
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i] is not ColliderShape c) continue;
-            c.Lead = JVector.Zero;
+            c.LeadLow = c.LeadHigh = JVector.Zero;
             c.UpdateWorldBoundingBox();
         }
     }
 
     /// <summary>How many moves like the last one a teleported dynamic body's broad-phase box reaches ahead.</summary>
     private const float LeadMoves = 4f;
+
+    /// <summary>How far round a teleported dynamic body its box reaches: what Jitter adds to its own re-sorted boxes.</summary>
+    private const float Margin = 0.1f;
 
     /// <summary>
     /// Turns a kinematic body in place. Shapes that leave their broad-phase boxes are re-sorted at the end of the

@@ -94,19 +94,17 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     internal int SweepSlot = -1;
 
     /// <summary>
-    /// While set (only inside a teleport's re-sort, see <see cref="BodyPose"/>), how far ahead of the shape the box
-    /// Jitter keeps for it in the broad phase reaches; the shape's own bounds are tight again right after.
+    /// While set (only inside a teleport's re-sort, see <see cref="BodyPose"/>), how far below and above the shape the
+    /// box Jitter keeps for it in the broad phase reaches (no component of the low one above zero, none of the high
+    /// one below); the shape's own bounds are tight again right after.
     /// </summary>
-    internal JVector Lead;
+    internal JVector LeadLow, LeadHigh;
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         CalculateOwnBoundingBox(orientation, position, out box);
-        JVector far = Lead;
-        if (far == JVector.Zero) return;
-        if (far.X < 0f) box.Min.X += far.X; else box.Max.X += far.X;
-        if (far.Y < 0f) box.Min.Y += far.Y; else box.Max.Y += far.Y;
-        if (far.Z < 0f) box.Min.Z += far.Z; else box.Max.Z += far.Z;
+        box.Min += LeadLow;
+        box.Max += LeadHigh;
     }
 
     /// <summary>

@@ -82,9 +82,11 @@ public sealed partial class PhysicsWorld
     private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not ColliderShape sa || b is not ColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
+        // Layers first: in a crowd most of the boxes a moving shape passes are on layers it does not meet.
+        if (!LayersMeet(sa.Layer, sb.Layer)) return false;
         var bodyA = sa.RigidBody;
         var bodyB = sb.RigidBody;
-        if (bodyA == bodyB || !LayersMeet(sa.Layer, sb.Layer)) return false;
+        if (bodyA == bodyB) return false;
         var motionA = bodyA.MotionType;
         var motionB = bodyB.MotionType;
         if (sa.IsTrigger || sb.IsTrigger)

@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld
         rb.SyncedVersion = t.Version;
         rb.WrittenPosition = rb.TickEndPosition = t.Position;
         rb.WrittenRotation = t.Rotation;
+        rb.Placed = false;
         rb.BuiltScale = t.LossyScale;
         ApplyDamping(rb, _world.Clock.FixedDeltaTime);
         if (!rb.Listed)

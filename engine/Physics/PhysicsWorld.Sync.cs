@@ -94,7 +94,11 @@ public sealed partial class PhysicsWorld
                 rb.GlideVelocity = (p - from) / dt;
                 return;
             }
-            BodyPose.Set(body, p, q != rb.WrittenRotation ? q : body.Orientation);
+            // Where the steps since the last teleport carried the body (a shot held in a crowd is pushed back out).
+            Vector3 pushed = rb.Placed ? (Vector3)from - rb.PlacedAt : Vector3.Zero;
+            rb.PlacedAt = p;
+            rb.Placed = true;
+            BodyPose.Set(body, p, q != rb.WrittenRotation ? q : body.Orientation, pushed);
             return;
         }
         if (q != rb.WrittenRotation) BodyPose.Turn(body, q);

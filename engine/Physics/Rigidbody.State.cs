@@ -30,6 +30,10 @@ public sealed partial class Rigidbody
     internal Vector3 TickEndPosition;
     internal Vector3 PreStepVelocity;
 
+    /// <summary>Where the last teleport put the body, while <see cref="Placed"/>: how far the steps since carried it shows how far they may again.</summary>
+    internal Vector3 PlacedAt;
+    internal bool Placed;
+
     /// <summary>A kinematic body moving this step by <see cref="GlideVelocity"/> to where the game put its transform.</summary>
     internal bool Gliding;
     internal Vector3 GlideVelocity;
@@ -163,7 +167,7 @@ public sealed partial class Rigidbody
         DampingStep = 0f;
         _velocity = _angularVelocity = Vector3.Zero;
         ClearForces();
-        _hasMoveTarget = _hasRotationTarget = _moving = _turning = Gliding = false;
+        _hasMoveTarget = _hasRotationTarget = _moving = _turning = Gliding = Placed = false;
     }
 
     private bool HasForces() =>

@@ -173,6 +173,32 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void DynamicBodyHeldInsideAKinematicOne_KeepsABroadPhaseBoxOverBothMoves_AndKeepsTouchingIt()
+    {
+        // The game puts the shot back inside the target every frame and the contact pushes it out in every step: once
+        // its broad-phase box has seen both moves it holds the shot at either end, so neither re-sorts it, and the
+        // pair never breaks.
+        Scene.Ball(_world, "target", Vector3.Zero, radius: 1f, kinematic: true, gravity: false);
+        var shot = Scene.Ball(_world, "shot", new Vector3(0.2f, 0f, 0f), radius: 0.1f, gravity: false);
+        var probe = shot.Probe();
+        var collider = shot.GetComponent<SphereCollider>()!;
+        for (int i = 0; i < 8; i++)
+        {
+            shot.Transform.Position = new Vector3(0.2f, 0f, 0f);
+            _world.Tick(3);
+            float x = shot.Transform.Position.X;
+            Assert.True(x > 0.5f, $"pushed only to {x}");
+            var shape = collider.Shape!;
+            var box = shape.RigidBody.World.DynamicTree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            if (i > 1) Assert.True(box.Min.X <= 0.1f && box.Max.X >= x + 0.1f, $"frame {i}: box {box.Min.X}..{box.Max.X}, shot at {x}");
+            var bounds = shape.WorldBoundingBox;
+            Assert.Equal(0.2f, bounds.Max.X - bounds.Min.X, 4);
+        }
+        Assert.Equal(1, probe.Count("begin"));
+        Assert.Equal(23, probe.Count("stay"));
+    }
+
+    [Fact]
     public void InvalidValues_AreRefusedWhereTheyAreSet()
     {
         var rb = new Rigidbody();
