@@ -54,6 +54,7 @@ internal static class PhysicsWarmUp
 
     private static void Run()
     {
+        Stack();
         using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
         var floor = w.CreateRigidBody();
         floor.MotionType = MotionType.Static;
@@ -67,4 +68,25 @@ internal static class PhysicsWarmUp
         for (int i = 0; i < 4; i++) w.Step(0.02f, false);
         _done = true;
     }
+
+    /// <summary>
+    /// Shapes stacked on one spot, as a crowd's are: each insert walks every box it overlaps. Jitter's tree code
+    /// cannot be precompiled (it works on SIMD types of the runtime's own), so a fresh process ran it unoptimised in
+    /// the set-up frame of a crowd of 500, some 45 ms against 12 once optimised. Run first and often enough, it is
+    /// queued for optimising ahead of the rest of start-up's methods and is ready before the first level.
+    /// </summary>
+    private static void Stack()
+    {
+        using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+        w.DynamicTree.Filter = static (_, _) => false;
+        for (int i = 0; i < StackedShapes; i++)
+        {
+            var body = w.CreateRigidBody();
+            body.MotionType = MotionType.Kinematic;
+            body.AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Past the runtime's 30 calls before a method is optimised, for the insert and each level of the walk.</summary>
+    private const int StackedShapes = 48;
 }
