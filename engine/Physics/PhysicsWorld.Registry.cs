@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         // Bodies first: they decide where colliders go.
         for (int i = 0; i < _pendingBodies.Count; i++) RefreshBody(_pendingBodies[i]);
         _pendingBodies.Clear();
+        if (_wakeParked) WakeParkedBodies();
         for (int i = 0; i < _pendingColliders.Count; i++) RefreshCollider(_pendingColliders[i]);
         _pendingColliders.Clear();
         for (int i = 0; i < _massDirty.Count; i++) UpdateMass(_massDirty[i]);
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld
     {
         var t = rb.Transform;
         var body = _parkedBodies.Count > 0 ? _parkedBodies.Pop() : Jitter.CreateRigidBody();
+        _wakeParked |= !body.IsActive;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = t.Position;
         body.Orientation = t.Rotation;

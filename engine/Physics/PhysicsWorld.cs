@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
 using Squadfall.Engine.Scenes;
 using World = Squadfall.Engine.Scenes.World;
@@ -94,12 +95,49 @@ public sealed partial class PhysicsWorld
         _pairPeak = Math.Max(_pairPeak, _jitter.DynamicTree.HashSetInfo.Count);
         PairTable.Trim(_jitter.DynamicTree, _pairPeak);
         _jitter.Step(dt, false);
+        SleepStaticBodies();
         PullTransforms();
         GatherContacts();
         GatherTriggers();
         SweepMovedBodies();
         DispatchEvents();
     }
+
+    /// <summary>
+    /// Puts static bodies to sleep. With deactivation off Jitter keeps every body it ever woke in its active set, and
+    /// a static body is made awake: each step then walked every static collider's body and every parked one (a
+    /// hundred or more a few levels in) through integration, islands and the broad phase's box refresh, for nothing.
+    /// A sleeping static body still meets whatever is awake, as Jitter's own sleeping bodies do; one the game moves
+    /// is re-sorted by the move itself. It sleeps after its first step, so bodies made with it meet it as before.
+    /// </summary>
+    private void SleepStaticBodies()
+    {
+        var bodies = _jitter!.RigidBodies;
+        // Backwards: a body put to sleep leaves the active part, which takes the last active one into its place.
+        for (int i = bodies.ActiveCount - 1; i >= 0; i--)
+        {
+            var body = bodies[i];
+            if (body.MotionType == MotionType.Static) _jitter.ForceSleepIsland(body.Island);
+        }
+    }
+
+    /// <summary>Set when a body taken from the parked ones was asleep, so it is woken before its first step.</summary>
+    private bool _wakeParked;
+
+    /// <summary>
+    /// Wakes the sleeping parked bodies just taken for new rigid bodies. Jitter would wake them only after the coming
+    /// step's contacts were found, and a pair of two sleeping bodies is not tested: a recycled shot would meet a wall a
+    /// step late. Waking them before their shapes go in also puts the shapes in the broad phase as awake ones, as for
+    /// a body that never slept. Jitter offers no public way to wake a body at once; its own pass does exactly this.
+    /// </summary>
+    private void WakeParkedBodies()
+    {
+        _wakeParked = false;
+        ApplyActivations(_jitter!);
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "CheckDeactivation")]
+    private static extern void ApplyActivations(JitterWorld world);
 
     private JitterWorld Jitter => _jitter ??= CreateJitterWorld();
 

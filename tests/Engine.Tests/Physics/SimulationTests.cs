@@ -98,3 +98,44 @@ public class SimulationTests
         Assert.Equal(0, allocated);
     }
 }
+
+public class SleepingStaticTests
+{
+    public enum Setup { FreshBall, RecycledBall, FloorMovedUp }
+
+    /// <summary>
+    /// Static bodies sleep after their first step; a ball set on a floor that has slept a while, one that takes a
+    /// removed ball's parked body, and one on a floor the game moved must all touch it in their first step and rest on it.
+    /// </summary>
+    [Theory]
+    [InlineData(Setup.FreshBall)]
+    [InlineData(Setup.RecycledBall)]
+    [InlineData(Setup.FloorMovedUp)]
+    public void ABallOnASleepingFloor_TouchesItInItsFirstStep_AndRestsOnIt(Setup setup)
+    {
+        var world = new TestWorld().World;
+        var floor = Scene.Floor(world);
+        world.Tick(50);
+        if (setup == Setup.RecycledBall)
+        {
+            var old = Scene.Ball(world, "old", new Vector3(5f, 3f, 5f), gravity: false);
+            world.Tick(5);
+            world.Destroy(old);
+            world.Tick(5);
+        }
+        float top = 0f;
+        if (setup == Setup.FloorMovedUp)
+        {
+            top = 2f;
+            floor.Transform.Position += new Vector3(0f, top, 0f);
+            world.Tick(5);
+        }
+        // Resting just inside the floor, as a settled ball does.
+        var ball = Scene.Ball(world, "ball", new Vector3(0f, top + 0.49f, 0f));
+        var probe = ball.Probe();
+        world.Tick();
+        Assert.Equal(1, probe.Count("begin"));
+        world.Tick(60);
+        Assert.Equal(top + 0.5f, ball.Transform.Position.Y, 1);
+    }
+}
