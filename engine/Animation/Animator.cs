@@ -20,14 +20,14 @@ public sealed class Animator : Component
 
     private const int GoalCount = 4;
 
-    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private Dictionary<string, DampedFloat> _floats = new(StringComparer.Ordinal);
-    private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
-    private Vector3[] _ikPositions = new Vector3[GoalCount];
-    private Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
-    private float[] _ikPositionWeights = new float[GoalCount];
-    private float[] _ikRotationWeights = new float[GoalCount];
+    [OwnCopy] private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    [OwnCopy] private Dictionary<string, DampedFloat> _floats = new(StringComparer.Ordinal);
+    [OwnCopy] private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    [OwnCopy] private Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
+    [OwnCopy] private Vector3[] _ikPositions = new Vector3[GoalCount];
+    [OwnCopy] private Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
+    [OwnCopy] private float[] _ikPositionWeights = new float[GoalCount];
+    [OwnCopy] private float[] _ikRotationWeights = new float[GoalCount];
 
     /// <summary>A disabled animator is left alone by the rig (the figure keeps its pose).</summary>
     public bool Enabled { get; set; } = true;

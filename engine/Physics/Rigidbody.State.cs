@@ -13,7 +13,7 @@ public sealed partial class Rigidbody
     internal bool Pending;
     internal bool Listed;
     internal bool MassDirty;
-    internal List<Collider> Colliders = new();
+    [OwnCopy] internal List<Collider> Colliders = new();
 
     /// <summary>Collider whose path is swept when the body moves far in one step.</summary>
     internal Collider? Primary;

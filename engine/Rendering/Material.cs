@@ -24,4 +24,7 @@ public sealed class Material
 
     /// <summary>Whether objects with this material cast shadows.</summary>
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>A material of its own with the same values, for a copied renderer.</summary>
+    internal Material Copy() => (Material)MemberwiseClone();
 }

@@ -11,7 +11,7 @@ namespace Squadfall.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : SceneVisual
 {
-    private Material _material = new();
+    [OwnCopy] private Material _material = new();
     private Vector3 _meshOffset;
     private Vector3 _meshScale = Vector3.One;
     private Quaternion _meshRotation = Quaternion.Identity;
@@ -99,6 +99,8 @@ public sealed class MeshRenderer : SceneVisual
         base.ResetForCopy();
         _seenTransformVersion = -1;
     }
+
+    internal override void CopyOwnedParts() => _material = _material.Copy();
 
     internal override void ReuseFrom(Component template)
     {

@@ -63,11 +63,15 @@ public abstract class Component
         c._gameObject = null;
         c.IsRemoved = false;
         c.ResetForCopy();
+        c.CopyOwnedParts();
         return c;
     }
 
     /// <summary>Clears run-time state a copy must not share with its template.</summary>
     internal virtual void ResetForCopy() { }
+
+    /// <summary>Gives a new copy its own copies of the parts marked <see cref="OwnCopyAttribute"/> that a recycled one keeps instead.</summary>
+    internal virtual void CopyOwnedParts() { }
 
     /// <summary>Makes a recycled copy what <see cref="CloneRaw"/> of <paramref name="template"/> would be, in place.</summary>
     internal virtual void ReuseFrom(Component template)

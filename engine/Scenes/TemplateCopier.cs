@@ -271,6 +271,7 @@ internal static partial class TemplateCopier
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                    if (f.IsDefined(typeof(OwnCopyAttribute), false)) continue;
                     var kind = KindOf(f.FieldType);
                     if (kind != null) list.Add(new CopyField(f, kind.Value));
                 }
