@@ -64,6 +64,25 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// <summary>Half the segment in the body frame (zero for a sphere).</summary>
     public JVector HalfSegment { get; private set; }
 
+    private int _segmentStamp;
+    private JVector _worldCentre, _worldHalf;
+
+    /// <summary>
+    /// The segment's middle and half in the world for the body pose <paramref name="data"/>, kept for the rest of the
+    /// narrow phase marked <paramref name="stamp"/> (poses hold still within one, and no stamp comes twice).
+    /// </summary>
+    internal void WorldSegment(ref Jitter2.Dynamics.RigidBodyData data, int stamp, out JVector centre, out JVector half)
+    {
+        if (_segmentStamp != stamp)
+        {
+            _worldCentre = data.Position + JVector.Transform(Centre, data.Orientation);
+            _worldHalf = JVector.Transform(HalfSegment, data.Orientation);
+            _segmentStamp = stamp;
+        }
+        centre = _worldCentre;
+        half = _worldHalf;
+    }
+
     public static ColliderShape Create(Collider collider, in ShapePlan plan)
     {
         // Its ids come after the warm-up's.

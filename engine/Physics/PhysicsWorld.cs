@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     private JitterWorld? _jitter;
+    private TriggerPairFilter? _pairFilter;
     private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
     private readonly Action<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy> _triggerCandidate;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -94,6 +95,7 @@ public sealed partial class PhysicsWorld
         PushTransforms(dt);
         _pairPeak = Math.Max(_pairPeak, _jitter.DynamicTree.HashSetInfo.Count);
         PairTable.Trim(_jitter.DynamicTree, _pairPeak);
+        _pairFilter!.NewStep();
         _jitter.Step(dt, false);
         SleepStaticBodies();
         PullTransforms();
@@ -151,7 +153,7 @@ public sealed partial class PhysicsWorld
             AllowDeactivation = false,
             Gravity = _gravity,
         };
-        w.BroadPhaseFilter = new TriggerPairFilter(w);
+        w.BroadPhaseFilter = _pairFilter = new TriggerPairFilter(w);
         w.DynamicTree.Filter = _treeFilter;
         return w;
     }

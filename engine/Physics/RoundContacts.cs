@@ -25,7 +25,7 @@ internal static class RoundContacts
     /// Makes the contact of a pair Jitter is about to test and returns true, or returns false to leave the pair
     /// to Jitter (not two round shapes).
     /// </summary>
-    public static bool TryDetect(JitterWorld world, ColliderShape a, ColliderShape b)
+    public static bool TryDetect(JitterWorld world, ColliderShape a, ColliderShape b, int stamp)
     {
         if (!a.IsRound || !b.IsRound) return false;
         // The same order and the same early outs as Jitter's detection, so arbiters and events match.
@@ -37,8 +37,9 @@ internal static class RoundContacts
         if (!dataA.IsActive && !dataB.IsActive) return true;
         if (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic) return true;
 
-        JVector centreA = dataA.Position + JVector.Transform(a.Centre, dataA.Orientation), halfA = JVector.Transform(a.HalfSegment, dataA.Orientation);
-        JVector centreB = dataB.Position + JVector.Transform(b.Centre, dataB.Orientation), halfB = JVector.Transform(b.HalfSegment, dataB.Orientation);
+        // A unit in a crowd is tested against every shot in it: its segment in the world is worked out once a step.
+        a.WorldSegment(ref dataA, stamp, out JVector centreA, out JVector halfA);
+        b.WorldSegment(ref dataB, stamp, out JVector centreB, out JVector halfB);
         var touch = Touch(centreA, halfA, a.Radius, centreB, halfB, b.Radius,
             out JVector pointA, out JVector pointB, out JVector normal, out float penetration);
         // A homing bullet that reaches its target's axis sits there for many steps; Jitter's EPA on such a deep,
@@ -46,8 +47,10 @@ internal static class RoundContacts
         if (touch == Contact.Undecided) Centred(centreA, halfA, a.Radius, centreB, halfB, b.Radius, out pointA, out pointB, out normal, out penetration);
         if (touch == Contact.Apart) return true;
 
+        // Jitter's default filter only ever changes contacts with triangle shapes, and colliders make none.
         var filter = world.NarrowPhaseFilter;
-        if (filter != null && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return true;
+        if (filter != null && filter.GetType() != typeof(TriangleEdgeCollisionFilter)
+            && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return true;
         // What Jitter's RegisterContact does, without its locks: the step runs on one thread here, and the arbiter's
         // own lock always takes the runtime's slow path (Jitter hashes arbiters into sets), which in a crowd was a
         // fifth of the frame.

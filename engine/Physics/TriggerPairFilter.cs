@@ -10,7 +10,15 @@ namespace Squadfall.Engine.Physics;
 /// </summary>
 internal sealed class TriggerPairFilter(JitterWorld world) : IBroadPhaseFilter
 {
+    /// <summary>Tells this step's narrow phase from the last: a shape's world segment is worked out once per stamp.</summary>
+    private static int _lastStamp;
+
+    private int _stamp;
+
+    /// <summary>Before each step: poses may have changed since the last narrow phase.</summary>
+    public void NewStep() => _stamp = Interlocked.Increment(ref _lastStamp);
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is ColliderShape a && proxyB is ColliderShape b && !a.IsTrigger && !b.IsTrigger
-        && !RoundContacts.TryDetect(world, a, b);
+        && !RoundContacts.TryDetect(world, a, b, _stamp);
 }

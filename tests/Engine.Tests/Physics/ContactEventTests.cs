@@ -53,6 +53,26 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void AUnitThatTurnsBetweenSteps_IsTouchedAsItNowStands()
+    {
+        // A capsule lying across the shot turns end on and back, its broad-phase box the same all the while: each
+        // step's contact must come from the capsule's pose in that step, not one worked out for an earlier step.
+        var post = new GameObject("post", new CapsuleCollider { Radius = 0.2f, Height = 2f, Center = new Vector3(0f, 1f, 0f), Direction = CapsuleAxis.X },
+            new Rigidbody { IsKinematic = true, UseGravity = false });
+        _world.Add(post);
+        var shot = Scene.Ball(_world, "shot", new Vector3(0.6f, 1.25f, 0f), radius: 0.1f, gravity: false);
+        var probe = shot.Probe();
+        float[] turns = [0f, 90f, 90f, 0f];
+        foreach (float turn in turns)
+        {
+            post.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+            shot.Transform.Position = new Vector3(0.6f, 1.25f, 0f);
+            _world.Tick();
+        }
+        Assert.Equal(["begin:post", "begin:post"], probe.Events);
+    }
+
+    [Fact]
     public void SwitchingToKinematicOnLanding_StopsTheBody_AndEndsItsContacts()
     {
         Scene.Floor(_world);
