@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -70,23 +71,26 @@ internal static class PhysicsWarmUp
     }
 
     /// <summary>
-    /// Shapes stacked on one spot, as a crowd's are: each insert walks every box it overlaps. Jitter's tree code
+    /// Boxes stacked on one spot, as a crowd's shapes are: each insert walks every box it overlaps. Jitter's tree code
     /// cannot be precompiled (it works on SIMD types of the runtime's own), so a fresh process ran it unoptimised in
     /// the set-up frame of a crowd of 500, some 45 ms against 12 once optimised. Run first and often enough, it is
-    /// queued for optimising ahead of the rest of start-up's methods and is ready before the first level.
+    /// queued for optimising ahead of the rest of start-up's methods and is ready before the first level. A bare tree
+    /// of boxes gets there at once; a world of bodies took 30 ms to make first.
     /// </summary>
     private static void Stack()
     {
-        using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
-        w.DynamicTree.Filter = static (_, _) => false;
-        for (int i = 0; i < StackedShapes; i++)
-        {
-            var body = w.CreateRigidBody();
-            body.MotionType = MotionType.Kinematic;
-            body.AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Preserve);
-        }
+        var tree = new DynamicTree(static (_, _) => false);
+        for (int i = 0; i < StackedShapes; i++) tree.AddProxy(new StackedBox());
     }
 
     /// <summary>Past the runtime's 30 calls before a method is optimised, for the insert and each level of the walk.</summary>
     private const int StackedShapes = 48;
+
+    private sealed class StackedBox : IDynamicTreeProxy
+    {
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox { get; } = new(new JVector(-0.5f), new JVector(0.5f));
+    }
 }
