@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfall.Engine.Animation;
 using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Physics;
 
@@ -60,6 +61,8 @@ internal static class SceneWarmUp
         var sense = new GameObject("Sense");
         sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         sense.Transform.SetParent(unit.Transform, false);
+        // Copying an animator copies its parameter tables, whose code is made at run time for the engine's own types.
+        unit.AddComponent(new Animator()).SetFloat("Speed", 0f);
         var brain = unit.AddComponent(new Unit { Sense = sense });
         brain.Parts.Add(sense.Transform);
 
