@@ -71,6 +71,8 @@ internal static class SceneWarmUp
         shot.AddComponent(new Rigidbody { UseGravity = false });
         shot.AddComponent(new Unit());
 
+        // A level's start writes the save, whose table's code is made at run time for the engine's own entries.
+        world.Prefs.SetInt("Warm-up", 1);
         for (int i = 0; i < 4; i++) world.Instantiate(unit, new Vector3(i * 0.1f, 0f, 0f), Quaternion.Identity);
         var shots = new List<GameObject>();
         for (int i = 0; i < 4; i++) shots.Add(world.Instantiate(shot, new Vector3(6f, 1f, i - 1.5f), Quaternion.Identity));
