@@ -165,7 +165,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy && World != null) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
@@ -181,7 +181,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
@@ -259,7 +259,7 @@ public sealed class GameObject
             _activeInHierarchy = now;
             World?.ActiveChanged(this, now);
         }
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
@@ -267,7 +267,7 @@ public sealed class GameObject
     internal void RefreshActiveQuiet()
     {
         _activeInHierarchy = ComputeActiveInHierarchy();
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveQuiet();
     }
 

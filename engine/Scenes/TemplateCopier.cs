@@ -67,20 +67,20 @@ internal static partial class TemplateCopier
     /// <summary>How many map entries copying <paramref name="src"/> makes: the object, its transform and its components, for the whole tree.</summary>
     private static int EntriesOf(GameObject src)
     {
-        int n = 1 + src.Components.Count;
-        var children = src.Transform.Children;
+        int n = 1 + src.ComponentList.Count;
+        var children = src.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) n += EntriesOf(children[i].GameObject);
         return n;
     }
 
     private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
-        var dst = new GameObject(src.Name, src.Components.Count, src.Transform.ChildCount) { TagRaw = src.Tag };
+        var dst = new GameObject(src.Name, src.ComponentList.Count, src.Transform.ChildCount) { TagRaw = src.Tag };
         dst.SetActiveSelfRaw(src.ActiveSelf);
         dst.Transform.CopyLocalFrom(src.Transform);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        var comps = src.Components;
+        var comps = src.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -89,7 +89,7 @@ internal static partial class TemplateCopier
             dst.AddComponent(cc);
             map[c] = cc;
         }
-        var children = src.Transform.Children;
+        var children = src.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;

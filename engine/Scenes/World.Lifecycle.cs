@@ -24,9 +24,9 @@ public sealed partial class World
         }
         obj.ObjectSlot = _objects.Count;
         _objects.Add(obj);
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++) RegisterComponent(comps[i]);
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Register(children[i].GameObject);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class World
     {
         if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
         BecameActive(obj);
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Activate(children[i].GameObject);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class World
     private void BecameActive(GameObject obj)
     {
         Tags.Add(obj);
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (!obj.ActiveInHierarchy || obj.IsRemoved) return;
@@ -98,7 +98,7 @@ public sealed partial class World
     private void BecameInactive(GameObject obj)
     {
         Tags.Remove(obj);
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -172,12 +172,12 @@ public sealed partial class World
 
     private void TeardownTree(GameObject obj)
     {
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b) RunRemovalHooks(b);
         }
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) TeardownTree(children[i].GameObject);
         for (int i = 0; i < comps.Count; i++)
         {
