@@ -53,6 +53,9 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// <summary>Fixed at build time, like <see cref="IsTrigger"/>.</summary>
     public int Layer { get; }
 
+    /// <summary>The motion type of the body the shape is on, set as it goes on and whenever that body's changes.</summary>
+    internal Jitter2.Dynamics.MotionType Motion;
+
     /// <summary>Spheres and capsules: a segment swept by <see cref="Radius"/>, which <see cref="RoundContacts"/> can touch exactly.</summary>
     public bool IsRound { get; private init; }
 

@@ -66,13 +66,35 @@ public sealed partial class PhysicsWorld
             keys[i] = contacts[i].Key;
             places[i] = i;
         }
-        keys.Sort(places);
+        // Pairs that persist come in the same order step after step: the same keys in the same order sort the same
+        // way as last time (they are unique), and a crowd's thousands of contacts are mostly such steps.
+        if (contacts.Length == _lastGatherCount && keys.SequenceEqual(_lastGatherKeys.AsSpan(0, contacts.Length)))
+        {
+            _lastGatherPlaces.AsSpan(0, contacts.Length).CopyTo(places);
+        }
+        else
+        {
+            if (_lastGatherKeys.Length < contacts.Length)
+            {
+                _lastGatherKeys = new ulong[_sortKeys.Length];
+                _lastGatherPlaces = new int[_sortKeys.Length];
+            }
+            keys.CopyTo(_lastGatherKeys);
+            keys.Sort(places);
+            places.CopyTo(_lastGatherPlaces);
+            _lastGatherCount = contacts.Length;
+        }
         _sortedContacts.Clear();
         for (int i = 0; i < places.Length; i++) _sortedContacts.Add(contacts[places[i]]);
         (_contacts, _sortedContacts) = (_sortedContacts, _contacts);
     }
 
     private List<ContactPair> _sortedContacts = new();
+
+    /// <summary>Last step's contact keys in the order they were gathered, and the order sorting them gave.</summary>
+    private ulong[] _lastGatherKeys = [];
+    private int[] _lastGatherPlaces = [];
+    private int _lastGatherCount = -1;
     private int[] _sortPlaces = [];
 
     private Span<int> SortPlaces(int count)

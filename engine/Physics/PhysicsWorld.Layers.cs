@@ -87,8 +87,10 @@ public sealed partial class PhysicsWorld
         var bodyA = sa.RigidBody;
         var bodyB = sb.RigidBody;
         if (bodyA == bodyB) return false;
-        var motionA = bodyA.MotionType;
-        var motionB = bodyB.MotionType;
+        // The shapes' own copies: the filter runs for every box a moving shape passes and every pair in every pass.
+        var motionA = sa.Motion;
+        var motionB = sb.Motion;
+        System.Diagnostics.Debug.Assert(motionA == bodyA.MotionType && motionB == bodyB.MotionType, "a shape's copy of its body's motion type is stale");
         if (sa.IsTrigger || sb.IsTrigger)
         {
             if (motionA == MotionType.Dynamic || motionB == MotionType.Dynamic) return true;
@@ -107,7 +109,11 @@ public sealed partial class PhysicsWorld
     {
         if (_jitter == null || rb.Body == null) return;
         var shapes = rb.Body.Shapes;
-        for (int i = 0; i < shapes.Count; i++) _jitter.DynamicTree.Update(shapes[i]);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is ColliderShape c) c.Motion = rb.Body.MotionType;
+            _jitter.DynamicTree.Update(shapes[i]);
+        }
     }
 
     private static void CheckLayer(int layer, string name)

@@ -192,6 +192,7 @@ public sealed partial class PhysicsWorld
             var body = Jitter.CreateRigidBody();
             // Static before the shape goes in, so the broad phase sorts it in as what it is.
             body.MotionType = MotionType.Static;
+            shape.Motion = MotionType.Static;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Position = c.Transform.Position;
             body.Orientation = c.Transform.Rotation;
@@ -199,7 +200,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shape.Motion = owner.Body!.MotionType;
+            owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(c);
             MarkMassDirty(owner);
         }

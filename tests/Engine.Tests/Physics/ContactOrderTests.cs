@@ -27,4 +27,24 @@ public class ContactOrderTests
         var lastStep = floor.Events.TakeLast(names.Length);
         Assert.Equal(names.Select(n => "stay:" + n), lastStep);
     }
+
+    [Fact]
+    public void APairThatEndsAsAnotherBegins_LeavesTheStepInJoinOrder()
+    {
+        // As many pairs as the step before, and mostly the same ones: the order must still come from this step's pairs.
+        var floor = Scene.Floor(_world).Probe();
+        var balls = Enumerable.Range(1, 12)
+            .Select(i => Scene.Ball(_world, $"ball {i:00}", new Vector3((i % 4) * 2f - 3f, 0.6f, (i / 4) * 2f - 2f)))
+            .ToArray();
+        _world.Tick(20);
+        var spot = balls[0].Transform.Position;
+        _world.Destroy(balls[0]);
+        Scene.Ball(_world, "ball 13", spot);
+        floor.Events.Clear();
+        _world.Tick(3);
+
+        var expected = balls.Skip(1).Select(b => b.Name).Append("ball 13").ToArray();
+        Assert.Equal(expected.Select(n => "stay:" + n), floor.Events.TakeLast(expected.Length));
+        Assert.Contains("begin:ball 13", floor.Events);
+    }
 }
