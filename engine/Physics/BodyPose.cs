@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -98,6 +99,8 @@ internal static class BodyPose
         body.ClearContactCache();
     }
     /// <summary>Updates the bounds of the body's shapes and tells whether each still lies in its broad-phase box.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool StaysInBroadPhase(RigidBody body)
     {
         var shapes = body.Shapes;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -122,6 +123,8 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// </summary>
     internal JVector LeadLow, LeadHigh;
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         CalculateOwnBoundingBox(orientation, position, out box);
@@ -139,6 +142,8 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// volume, which bullets closing on units met by the thousand as candidates. Dynamic bodies keep the tight box:
     /// Jitter moves them.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CalculateOwnBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -27,6 +28,8 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collision = new();
 
     /// <summary>Touching solid pairs from Jitter's contacts; Jitter only makes them when one side is dynamic.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherContacts()
     {
         _contacts.Clear();
@@ -128,6 +131,8 @@ public sealed partial class PhysicsWorld
     /// a handful of triggers ask the broad phase's tree for what their bounds touch instead. Either way the pairs are
     /// put in the order of their colliders, for events to go out the same way in every run.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherTriggers()
     {
         _triggers.Clear();
@@ -203,6 +208,8 @@ public sealed partial class PhysicsWorld
         if (proxyA is ColliderShape shapeA && proxyB is ColliderShape shapeB) TriggerCandidate(shapeA, shapeB);
     }
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TriggerCandidate(ColliderShape shapeA, ColliderShape shapeB)
     {
         if (!shapeA.IsTrigger && !shapeB.IsTrigger) return;
@@ -220,6 +227,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether two shapes overlap where their bodies are; spheres and capsules are tested exactly, the rest by Jitter.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Overlaps(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody;
@@ -266,6 +275,8 @@ public sealed partial class PhysicsWorld
     /// Rays along the paths of bodies that moved further than their thickness: the first solid they would have
     /// touched becomes a contact, and the triggers before it are entered.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SweepMovedBodies()
     {
         for (int i = 0; i < _sweeps.Count; i++)
@@ -320,6 +331,8 @@ public sealed partial class PhysicsWorld
 
     private static Vector3 VelocityOf(Collider c) => c.Owner?.PreStepVelocity ?? Vector3.Zero;
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchEvents()
     {
         try

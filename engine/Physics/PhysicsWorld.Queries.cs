@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -121,6 +122,8 @@ public sealed partial class PhysicsWorld
     /// Fills <see cref="_rayHits"/> with accepted hits along a unit ray, nearest first. A short <paramref name="segment"/>
     /// takes its candidates from its bounding box rather than from the whole infinite line.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment,
         bool sorted = true, bool distancesOnly = false, (int Start, int Count)? found = null)
     {
@@ -225,6 +228,8 @@ public sealed partial class PhysicsWorld
     /// box query finds them. The trigger pass and the sweeps ask this a thousand times a step in a swarm of bullets:
     /// walking the tree's nodes here spares Jitter's query its stack object and an interface call per leaf and per hit.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueryShapes(in JBoundingBox box, uint meets, bool solidsOnly, List<ColliderShape> into)
     {
         var tree = _jitter!.DynamicTree;

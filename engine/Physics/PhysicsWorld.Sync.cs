@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Squadfall.Engine.Physics;
 
@@ -13,6 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderShape> _sweepCandidates = new();
 
     /// <summary>Before the step: bodies take up what the game did to their transforms, forces and moves.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushTransforms(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -82,6 +85,8 @@ public sealed partial class PhysicsWorld
     /// a teleport costs. Anything else is teleported (<see cref="BodyPose"/>); a kinematic body that only turned is
     /// re-sorted at the end of the step if it has to be.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Vector3 p, Quaternion q, float dt)
     {
         if (p != rb.WrittenPosition)
@@ -115,6 +120,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>After the step: moved bodies write their pose to their transforms; long moves are queued for a sweep.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullTransforms()
     {
         _sweeps.Clear();

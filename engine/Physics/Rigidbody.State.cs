@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Squadfall.Engine.Scenes;
@@ -73,6 +74,8 @@ public sealed partial class Rigidbody
     }
 
     /// <summary>Before the step: turns queued forces into velocity and starts queued moves.</summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BeginStep(float dt)
     {
         var body = Body!;

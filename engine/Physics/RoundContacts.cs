@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -25,6 +26,8 @@ internal static class RoundContacts
     /// Makes the contact of a pair Jitter is about to test and returns true, or returns false to leave the pair
     /// to Jitter (not two round shapes).
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryDetect(JitterWorld world, ColliderShape a, ColliderShape b, int stamp)
     {
         if (!a.IsRound || !b.IsRound) return false;

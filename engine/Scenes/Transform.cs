@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Squadfall.Engine.Scenes;
 
@@ -313,6 +314,8 @@ public sealed class Transform : Component
 
     private static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         if (_dirty && !_versionRead) return;
@@ -322,6 +325,8 @@ public sealed class Transform : Component
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;

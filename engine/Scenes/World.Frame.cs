@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Squadfall.Engine.Timing;
 
 namespace Squadfall.Engine.Scenes;
@@ -103,6 +104,8 @@ public sealed partial class World
         }
     }
 
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TickList(List<Behaviour> list, HookKind hook)
     {
         int count = list.Count;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Squadfall.Engine.Scenes;
 
 namespace Squadfall.Engine.Timing;
@@ -78,6 +79,8 @@ internal sealed class RoutineRunner
     /// Resumes every routine whose wait is over; routines started during this pass wait for the next frame. While the
     /// clock is paused only the routines of behaviours that run while paused go on.
     /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
         var clock = _world.Clock;
