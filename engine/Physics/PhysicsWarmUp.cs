@@ -14,7 +14,7 @@ namespace Squadfall.Engine.Physics;
 /// world's making (compiled code is shared by all threads), so neither that landing nor the level's set-up frame
 /// waits for it; whatever makes the first Jitter object waits for it to end first. Shape and body ids are drawn from
 /// Jitter's one counter, so the warm-up takes its ids before any real object does and later ids only shift, in the
-/// same order as before. The pool then goes on to the engine's own code (<see cref="Scenes.SceneWarmUp"/>), which
+/// same order as before. Beside it the pool runs the engine's own code (<see cref="Scenes.SceneWarmUp"/>), which
 /// nothing waits for: its world's ids only leave gaps between the game's, whose order is what counts.
 /// </summary>
 internal static class PhysicsWarmUp
@@ -31,7 +31,9 @@ internal static class PhysicsWarmUp
         {
             if (_running != null) return;
             _running = Task.Run(Run);
-            _running.ContinueWith(static _ => Scenes.SceneWarmUp.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            // Beside it: the engine's warm-up copies and registers first, which needs no Jitter, and waits for this
+            // one when its world first steps.
+            Task.Run(Scenes.SceneWarmUp.Run);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfall.Engine.Animation;
 using Squadfall.Engine.Diagnostics;
 using Squadfall.Engine.Physics;
+using Squadfall.Engine.Rendering;
 
 namespace Squadfall.Engine.Scenes;
 
@@ -48,6 +49,8 @@ internal static class SceneWarmUp
         protected override void OnTriggerEnter(Collider other) => Triggers++;
     }
 
+    private const int CrowdCopies = 32;
+
     /// <summary>Plays the warm-up's frames; returns the contacts and trigger entries its units heard, so a test can see it touches both.</summary>
     internal static (int Contacts, int Triggers) Play()
     {
@@ -61,6 +64,10 @@ internal static class SceneWarmUp
         var sense = new GameObject("Sense");
         sense.AddComponent(new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         sense.Transform.SetParent(unit.Transform, false);
+        var body = new GameObject("Body");
+        body.AddComponent(new MeshRenderer(MeshKind.Box, Color.White));
+        body.Transform.SetParent(unit.Transform, false);
+        new GameObject("Head", new MeshRenderer(MeshKind.Sphere, Color.White)).Transform.SetParent(body.Transform, false);
         // Copying an animator copies its parameter tables, whose code is made at run time for the engine's own types.
         unit.AddComponent(new Animator()).SetFloat("Speed", 0f);
         var brain = unit.AddComponent(new Unit { Sense = sense });
@@ -74,6 +81,9 @@ internal static class SceneWarmUp
         // A level's start writes the save, whose table's code is made at run time for the engine's own entries.
         world.Prefs.SetInt("Warm-up", 1);
         for (int i = 0; i < 4; i++) world.Instantiate(unit, new Vector3(i * 0.1f, 0f, 0f), Quaternion.Identity);
+        // A level makes its units by the hundred: past the runtime's 30 calls, copying, registering and their physics
+        // are optimised here rather than while the first level's are made.
+        for (int i = 0; i < CrowdCopies; i++) world.Instantiate(unit, new Vector3(-8f + i % 6 * 3f, 0f, 8f + i / 6 * 3f), Quaternion.Identity);
         var shots = new List<GameObject>();
         for (int i = 0; i < 4; i++) shots.Add(world.Instantiate(shot, new Vector3(6f, 1f, i - 1.5f), Quaternion.Identity));
         for (int frame = 0; frame < 40; frame++)
