@@ -29,22 +29,29 @@ public class ContactOrderTests
     }
 
     [Fact]
-    public void APairThatEndsAsAnotherBegins_LeavesTheStepInJoinOrder()
+    public void PairsThatBeginOrEndAmongLastingOnes_LeaveEveryStepInJoinOrder()
     {
-        // As many pairs as the step before, and mostly the same ones: the order must still come from this step's pairs.
+        // Mostly the same pairs as the step before: the first ball lands last, so its pair comes after the others in
+        // Jitter's list and before them in join order; then one pair ends as another begins, keeping the count.
         var floor = Scene.Floor(_world).Probe();
         var balls = Enumerable.Range(1, 12)
-            .Select(i => Scene.Ball(_world, $"ball {i:00}", new Vector3((i % 4) * 2f - 3f, 0.6f, (i / 4) * 2f - 2f)))
+            .Select(i => Scene.Ball(_world, $"ball {i:00}", new Vector3((i % 4) * 2f - 3f, i == 1 ? 3f : 0.6f, (i / 4) * 2f - 2f)))
             .ToArray();
-        _world.Tick(20);
-        var spot = balls[0].Transform.Position;
-        _world.Destroy(balls[0]);
-        Scene.Ball(_world, "ball 13", spot);
-        floor.Events.Clear();
-        _world.Tick(3);
+        for (int i = 0; i < 60; i++) StepInJoinOrder(floor);
+        Assert.Equal(12, floor.Events.Count);
 
-        var expected = balls.Skip(1).Select(b => b.Name).Append("ball 13").ToArray();
-        Assert.Equal(expected.Select(n => "stay:" + n), floor.Events.TakeLast(expected.Length));
-        Assert.Contains("begin:ball 13", floor.Events);
+        var spot = balls[5].Transform.Position;
+        _world.Destroy(balls[5]);
+        Scene.Ball(_world, "ball 13", spot);
+        for (int i = 0; i < 3; i++) StepInJoinOrder(floor);
+        Assert.Equal(balls.Where(b => b != balls[5]).Select(b => "stay:" + b.Name).Append("stay:ball 13"), floor.Events);
+    }
+
+    private void StepInJoinOrder(EventProbe floor)
+    {
+        floor.Events.Clear();
+        _world.Tick();
+        var names = floor.Events.Select(e => e[(e.IndexOf(':') + 1)..]).ToArray();
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
     }
 }
