@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _pendingBodies = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Rigidbody> _massDirty = new();
-    private readonly List<Collider> _scratchColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private bool _listsDirty;
     private int _nextColliderId;
@@ -101,11 +100,25 @@ public sealed partial class PhysicsWorld
             _bodies.Add(rb);
         }
         // Colliders below now belong to this body, unless a nearer body holds them.
-        _scratchColliders.Clear();
-        rb.GameObject.GetComponentsInChildren(_scratchColliders);
-        for (int i = 0; i < _scratchColliders.Count; i++) MarkPending(_scratchColliders[i]);
-        _scratchColliders.Clear();
+        MarkCollidersPending(rb.GameObject);
         MarkMassDirty(rb);
+    }
+
+    /// <summary>
+    /// Marks the colliders on <paramref name="obj"/> and below it pending, skipping inactive objects, in the order
+    /// <see cref="GameObject.GetComponentsInChildren{T}(List{T}, bool)"/> finds them: its type test for any type cost a
+    /// lookup per component, and each of a crowd of 500 riflemen has 38 components below its body.
+    /// </summary>
+    private void MarkCollidersPending(GameObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c && !c.IsRemoved) MarkPending(c);
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkCollidersPending(children[i].GameObject);
     }
 
     private void RemoveBody(Rigidbody rb)
