@@ -87,6 +87,48 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
         half = _worldHalf;
     }
 
+    private const int ArbiterSlots = 8;
+    private ulong[]? _arbiterOthers;
+    private Jitter2.Dynamics.Arbiter?[]? _arbiters;
+    private int _nextArbiterSlot;
+
+    /// <summary>
+    /// The arbiter last used for this shape and the shape <paramref name="other"/> on <paramref name="body2"/>, while it
+    /// is still the live one of that pair (Jitter recycles arbiters, emptying their bodies); else null.
+    /// </summary>
+    internal Jitter2.Dynamics.Arbiter? CachedArbiter(ulong other, Jitter2.Dynamics.RigidBody body1, Jitter2.Dynamics.RigidBody body2)
+    {
+        var others = _arbiterOthers;
+        if (others == null) return null;
+        for (int i = 0; i < ArbiterSlots; i++)
+        {
+            if (others[i] != other) continue;
+            var arbiter = _arbiters![i];
+            if (arbiter == null || arbiter.Body1 != body1 || arbiter.Body2 != body2) return null;
+            ref var key = ref arbiter.Handle.Data.Key;
+            return key.Key1 == ShapeId && key.Key2 == other ? arbiter : null;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps <paramref name="arbiter"/> for the pair with <paramref name="other"/>, over the oldest kept.</summary>
+    internal void CacheArbiter(ulong other, Jitter2.Dynamics.Arbiter arbiter)
+    {
+        if (_arbiterOthers == null)
+        {
+            _arbiterOthers = new ulong[ArbiterSlots];
+            _arbiters = new Jitter2.Dynamics.Arbiter?[ArbiterSlots];
+        }
+        int slot = Array.IndexOf(_arbiterOthers, other);
+        if (slot < 0 || _arbiters![slot] == null)
+        {
+            slot = _nextArbiterSlot;
+            _nextArbiterSlot = (slot + 1) % ArbiterSlots;
+        }
+        _arbiterOthers[slot] = other;
+        _arbiters![slot] = arbiter;
+    }
+
     public static ColliderShape Create(Collider collider, in ShapePlan plan)
     {
         // Its ids come after the warm-up's.

@@ -57,7 +57,13 @@ internal static class RoundContacts
         // What Jitter's RegisterContact does, without its locks: the step runs on one thread here, and the arbiter's
         // own lock always takes the runtime's slow path (Jitter hashes arbiters into sets), which in a crowd was a
         // fifth of the frame.
-        world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, bodyA, bodyB, out var arbiter);
+        // A unit in a crowd keeps its few shots' arbiters at hand: Jitter's own look-up of thousands cost more.
+        var arbiter = a.CachedArbiter(b.ShapeId, bodyA, bodyB);
+        if (arbiter == null)
+        {
+            world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, bodyA, bodyB, out arbiter);
+            a.CacheArbiter(b.ShapeId, arbiter);
+        }
         ref var data = ref arbiter.Handle.Data;
         if (!world.PersistentContactManifold) data.UsageMask = 0u;
         data.ResetMode(ContactData.SolveMode.None);

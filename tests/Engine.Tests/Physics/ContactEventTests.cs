@@ -73,6 +73,29 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void AShotBackOnAUnitAfterAnotherTookItsPlace_TouchesItAgain()
+    {
+        // The first shot's pair ends and its arbiter goes back to Jitter, which hands it to the second shot's pair: the
+        // first shot coming back must get a pair of its own, not the second's.
+        var post = new GameObject("post", new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) },
+            new Rigidbody { IsKinematic = true, UseGravity = false });
+        _world.Add(post);
+        var first = Scene.Ball(_world, "first", new Vector3(9f, 1f, 0f), radius: 0.1f, gravity: false);
+        var second = Scene.Ball(_world, "second", new Vector3(-9f, 1f, 0f), radius: 0.1f, gravity: false);
+        var seenFirst = first.Probe();
+        var seenSecond = second.Probe();
+        (float First, float Second)[] frames = [(0.4f, -9f), (9f, -9f), (9f, -0.4f), (0.4f, -0.4f), (0.4f, -0.4f)];
+        foreach (var (x1, x2) in frames)
+        {
+            first.Transform.Position = new Vector3(x1, 1f, 0f);
+            second.Transform.Position = new Vector3(x2, 1f, 0f);
+            _world.Tick();
+        }
+        Assert.Equal(["begin:post", "begin:post", "stay:post"], seenFirst.Events);
+        Assert.Equal(["begin:post", "stay:post", "stay:post"], seenSecond.Events);
+    }
+
+    [Fact]
     public void SwitchingToKinematicOnLanding_StopsTheBody_AndEndsItsContacts()
     {
         Scene.Floor(_world);
