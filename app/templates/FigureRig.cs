@@ -57,7 +57,8 @@ public sealed class FigureRig : Behaviour
         var p = Transform.Position;
         _seed = MathF.Abs(p.X * 1.37f + p.Z * 0.61f) % 6.283f;
         if (Flash != null) _lastFlash = Flash.PlayedAt;
-        if (Body != null)
+        // Only a figure with a hit tint is ever tinted (the defenders have none): a crowd's 500 gathered their parts for nothing.
+        if (Body != null && Tint != null)
         {
             _tinted = Body.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
             _baseColors = _tinted.ConvertAll(static r => r.Material.Color);
