@@ -31,6 +31,14 @@ public abstract class Collider : Component
     internal ShapePlan Plan;
     internal int SeenVersion;
 
+    /// <summary>
+    /// When the collider sits right under its body's object, that object and the collider's own local pose and scale
+    /// its plan was made from: while they hold, its body moving or turning leaves the plan as it is.
+    /// </summary>
+    internal Transform? PlannedParent;
+    internal Vector3 PlannedPosition, PlannedScale;
+    internal Quaternion PlannedRotation;
+
     /// <summary>A trigger reports overlaps (enter, stay, exit) and is passed through instead of touched.</summary>
     public bool IsTrigger
     {
@@ -98,6 +106,7 @@ public abstract class Collider : Component
         SpareShape = null;
         Plan = default;
         SeenVersion = 0;
+        PlannedParent = null;
     }
 
     internal override void ReuseFrom(Component template)

@@ -157,6 +157,7 @@ public sealed partial class PhysicsWorld
         if (owner != null && owner.Body == null) owner = null; // its own refresh is still to come
         var plan = PlanOf(c, owner);
         c.SeenVersion = c.Transform.Version;
+        NotePlannedPose(c, owner);
         if (c.Shape != null && c.Owner == owner && c.Plan == plan)
         {
             if (owner == null) PlaceStatic(c);
@@ -255,6 +256,32 @@ public sealed partial class PhysicsWorld
         Quaternion q = t.Rotation;
         if ((Vector3)body.Position != p) body.Position = p;
         if ((Quaternion)body.Orientation != q) body.Orientation = q;
+    }
+
+    private static void NotePlannedPose(Collider c, Rigidbody? owner)
+    {
+        var t = c.Transform;
+        if (owner == null || t.Parent != owner.Transform)
+        {
+            c.PlannedParent = null;
+            return;
+        }
+        c.PlannedParent = t.Parent;
+        c.PlannedPosition = t.LocalPosition;
+        c.PlannedRotation = t.LocalRotation;
+        c.PlannedScale = t.LossyScale;
+    }
+
+    /// <summary>
+    /// Whether a collider right under its body's object would get the plan it has (see <see cref="PlanOf"/>): the plan
+    /// follows from the collider's own local pose and scale and its body's scale, which is watched on its own.
+    /// </summary>
+    private static bool KeepsPlan(Collider c)
+    {
+        var t = c.Transform;
+        var parent = c.PlannedParent;
+        return parent != null && c.Shape != null && t.Parent == parent && c.Owner?.Transform == parent
+               && t.LocalPosition == c.PlannedPosition && t.LocalRotation == c.PlannedRotation && t.LossyScale == c.PlannedScale;
     }
 
     /// <summary>The collider's shape in the frame of the body that will carry it.</summary>

@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
             if (version == c.SeenVersion) continue;
             c.SeenVersion = version;
             // A collider on the body's own object moves with the body; others may have moved, turned or changed body.
-            if (c.Owner == null || c.Owner.Transform != c.Transform) MarkPending(c);
+            // A crowd's units turn every frame, and each one's sensing volume on a child object was planned afresh.
+            if ((c.Owner == null || c.Owner.Transform != c.Transform) && !KeepsPlan(c)) MarkPending(c);
         }
 
         Flush();

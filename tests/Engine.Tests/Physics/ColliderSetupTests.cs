@@ -85,6 +85,29 @@ public class ColliderSetupTests
     }
 
     [Fact]
+    public void AChildCollider_OfATurningBody_FollowsItsOwnMovesAndScale()
+    {
+        // The body turns every frame; the child holds still under it, then moves, turns and grows under it.
+        var body = new GameObject("unit", new Rigidbody { IsKinematic = true, UseGravity = false });
+        var sense = new GameObject("sense", new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        sense.Transform.SetParent(body.Transform, false);
+        sense.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        _world.Add(body);
+        var collider = sense.GetComponent<SphereCollider>()!;
+        for (int i = 0; i < 8; i++)
+        {
+            body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * i);
+            if (i == 3) sense.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+            if (i == 5) sense.Transform.LocalScale = new Vector3(3f);
+            _world.Tick();
+            // Where the body carries the shape, and how big it is.
+            var shape = collider.Shape!;
+            Assert.Equal(i >= 3 ? new Vector3(0f, 0f, 2f) : new Vector3(1f, 0f, 0f), (Vector3)shape.Centre);
+            Assert.Equal(i >= 5 ? 1.5f : 0.5f, shape.Radius, 4);
+        }
+    }
+
+    [Fact]
     public void DebugOutlines_PlaceEachColliderWithItsKindSizeAndTriggerFlag()
     {
         Scene.Box(_world, "marker", new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f), trigger: true);
