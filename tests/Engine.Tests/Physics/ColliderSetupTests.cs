@@ -158,6 +158,24 @@ public class ColliderSetupTests
     }
 
     [Fact]
+    public void AddingARigidbody_TakesOverTheStaticCollidersOfItsChildren()
+    {
+        Scene.Floor(_world);
+        var crate = Scene.Box(_world, "crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        var lid = Scene.Box(_world, "lid", new Vector3(0f, 3.75f, 0f), new Vector3(1f, 0.5f, 1f));
+        lid.Transform.SetParent(crate.Transform, true);
+        _world.Tick(10);
+
+        // Kinematic, so nothing moves: only the body's own coming takes the lid's collider over.
+        var rb = crate.AddComponent(new Rigidbody { IsKinematic = true });
+        _world.Tick(3);
+
+        Assert.True(_world.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, 100f, out var hit));
+        Assert.Equal("lid", hit.GameObject.Name);
+        Assert.Same(rb, hit.Rigidbody);
+    }
+
+    [Fact]
     public void CopiesOfALiveBody_GetTheirOwnBodies()
     {
         var first = Scene.Ball(_world, "bullet", new Vector3(0f, 10f, 0f), gravity: false);
