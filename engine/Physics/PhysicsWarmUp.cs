@@ -81,11 +81,19 @@ internal static class PhysicsWarmUp
     /// </summary>
     private static void Stack()
     {
-        var tree = new DynamicTree(static (_, _) => false);
-        for (int i = 0; i < StackedShapes; i++) tree.AddProxy(new StackedBox());
-        // A new world's first step trims Jitter's pair table by a reflected call to code made at run time for Jitter's
-        // pair type; made here, it is not compiled in the first level's set-up frame.
-        PairTable.Trim(tree);
+        try
+        {
+            var tree = new DynamicTree(static (_, _) => false);
+            for (int i = 0; i < StackedShapes; i++) tree.AddProxy(new StackedBox());
+            // A new world's first step trims Jitter's pair table by a reflected call to code made at run time for
+            // Jitter's pair type; made here, it is not compiled in the first level's set-up frame.
+            PairTable.Trim(tree);
+        }
+#pragma warning disable CA1031 // Only compiling ahead: a failure here must not keep the first world from being made.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
     }
 
     /// <summary>Past the runtime's 30 calls before a method is optimised, for the insert and each level of the walk.</summary>
