@@ -36,6 +36,12 @@ public abstract class Collider : Component
     /// its plan was made from: while they hold, its body moving or turning leaves the plan as it is.
     /// </summary>
     internal Transform? PlannedParent;
+
+    /// <summary>What gathering one step's contacts read of the collider, for the step it is marked with.</summary>
+    internal readonly record struct GatherInfo(int Stamp, Jitter2.Unmanaged.JHandle<RigidBodyData> Body, Jitter2.LinearMath.JVector Position,
+        bool Live, bool Dynamic, Vector3 Velocity);
+
+    internal GatherInfo Gathered;
     internal Vector3 PlannedPosition, PlannedScale;
     internal Quaternion PlannedRotation;
 
@@ -107,6 +113,7 @@ public abstract class Collider : Component
         Plan = default;
         SeenVersion = 0;
         PlannedParent = null;
+        Gathered = default;
     }
 
     internal override void ReuseFrom(Component template)

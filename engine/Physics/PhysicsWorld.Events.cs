@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         _contacts.Clear();
         _contactKeys.Clear();
         _points.Clear();
+        int stamp = _pairFilter!.Stamp;
         foreach (ref var data in _jitter!.RawData.ActiveContacts)
         {
             // A contact the solver used counts even when it broke as the bodies moved on in the same step: a fast body
@@ -42,11 +43,18 @@ public sealed partial class PhysicsWorld
             uint used = (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
             if (used == 0) continue;
             if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
-            if (a.Shape!.RigidBody.Handle != data.Body1) (a, b) = (b, a);
-            if (!a.IsLive || !b.IsLive || !(IsDynamic(a) || IsDynamic(b))) continue;
+            // A unit in a crowd is in a contact with every shot in it: what a collider brings is read once a step.
+            var infoA = GatherInfoOf(a, stamp);
+            var infoB = GatherInfoOf(b, stamp);
+            if (infoA.Body != data.Body1)
+            {
+                (a, b) = (b, a);
+                (infoA, infoB) = (infoB, infoA);
+            }
+            if (!infoA.Live || !infoB.Live || !(infoA.Dynamic || infoB.Dynamic)) continue;
             int first = _points.Count;
-            JVector p1 = data.Body1.Data.Position;
-            JVector p2 = data.Body2.Data.Position;
+            JVector p1 = infoA.Position;
+            JVector p2 = infoB.Position;
             if ((used & ContactData.MaskContact0) != 0) AddPoint(data.Contact0, p1, p2);
             if ((used & ContactData.MaskContact1) != 0) AddPoint(data.Contact1, p1, p2);
             if ((used & ContactData.MaskContact2) != 0) AddPoint(data.Contact2, p1, p2);
@@ -54,7 +62,7 @@ public sealed partial class PhysicsWorld
             ulong key = TriggerPair.KeyOf(a.Id, b.Id);
             if (_contactKeys.Add(key))
             {
-                _contacts.Add(new ContactPair(a, b, a.Id, b.Id, key, first, _points.Count - first, VelocityOf(a), VelocityOf(b)));
+                _contacts.Add(new ContactPair(a, b, a.Id, b.Id, key, first, _points.Count - first, infoA.Velocity, infoB.Velocity));
             }
         }
         // Jitter lists contacts in the slot order of its pair hash set, which is seeded per process; the game reacts
@@ -73,6 +81,18 @@ public sealed partial class PhysicsWorld
         _sortedContacts.Clear();
         for (int i = 0; i < places.Length; i++) _sortedContacts.Add(contacts[places[i]]);
         (_contacts, _sortedContacts) = (_sortedContacts, _contacts);
+    }
+
+    /// <summary>What gathering contacts reads of a collider, kept on it for the step marked <paramref name="stamp"/>.</summary>
+    private static ref readonly Collider.GatherInfo GatherInfoOf(Collider c, int stamp)
+    {
+        ref var info = ref c.Gathered;
+        if (info.Stamp != stamp)
+        {
+            var body = c.Shape!.RigidBody;
+            info = new Collider.GatherInfo(stamp, body.Handle, body.Data.Position, c.IsLive, IsDynamic(c), VelocityOf(c));
+        }
+        return ref info;
     }
 
     private List<ContactPair> _sortedContacts = new();

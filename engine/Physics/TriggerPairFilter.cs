@@ -15,6 +15,9 @@ internal sealed class TriggerPairFilter(JitterWorld world) : IBroadPhaseFilter
 
     private int _stamp;
 
+    /// <summary>This step's mark, which no other step of any world shares.</summary>
+    public int Stamp => _stamp;
+
     /// <summary>Before each step: poses may have changed since the last narrow phase.</summary>
     public void NewStep() => _stamp = Interlocked.Increment(ref _lastStamp);
 

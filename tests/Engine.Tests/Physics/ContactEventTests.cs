@@ -96,6 +96,37 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void ABodySlidingOverTheFloor_IsTouchedWhereItIsAtEveryStep()
+    {
+        // Each step's contact comes from where the bodies are and how they move in that step.
+        Scene.Floor(_world);
+        var ball = Scene.Ball(_world, "ball", new Vector3(0f, 0.5f, 0f));
+        var seen = ball.AddComponent(new LastContact());
+        _world.Tick(5);
+        ball.Body().Velocity = new Vector3(4f, 0f, 0f);
+        for (int i = 0; i < 10; i++)
+        {
+            float from = ball.Transform.Position.X;
+            _world.Tick();
+            var position = ball.Transform.Position;
+            // Under the ball somewhere along the step's way.
+            Assert.True(seen.Point.X > from - 0.01f && seen.Point.X < position.X + 0.01f, $"step {i}: touched at {seen.Point}, ball from {from} to {position}");
+            Assert.True(seen.RelativeVelocity.X < -1f, $"step {i}: relative velocity {seen.RelativeVelocity}");
+        }
+    }
+
+    private sealed class LastContact : Behaviour
+    {
+        public Vector3 Point, RelativeVelocity;
+
+        protected override void OnContactStay(Collision collision)
+        {
+            Point = collision.Contacts[0].Point;
+            RelativeVelocity = collision.RelativeVelocity;
+        }
+    }
+
+    [Fact]
     public void SwitchingToKinematicOnLanding_StopsTheBody_AndEndsItsContacts()
     {
         Scene.Floor(_world);
