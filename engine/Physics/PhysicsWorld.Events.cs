@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
             keys[i] = contacts[i].Key;
             places[i] = i;
         }
-        SortLikeLastStep(keys, places);
+        _contactOrder.Sort(keys, places);
         _sortedContacts.Clear();
         for (int i = 0; i < places.Length; i++) _sortedContacts.Add(contacts[places[i]]);
         (_contacts, _sortedContacts) = (_sortedContacts, _contacts);
@@ -97,68 +97,9 @@ public sealed partial class PhysicsWorld
 
     private List<ContactPair> _sortedContacts = new();
 
-    /// <summary>Last step's contact keys in the order they were gathered, and the order sorting them gave.</summary>
-    private ulong[] _lastGatherKeys = [];
-    private int[] _lastGatherPlaces = [];
-    private int _lastGatherCount;
-    private int[] _prefixOrder = [];
-    private ulong[] _tailKeys = [];
-    private int[] _tailPlaces = [];
+    /// <summary>Last step's order of its contacts, which most of this step's come in again.</summary>
+    private readonly StepOrder _contactOrder = new();
 
-    /// <summary>
-    /// Puts <paramref name="places"/> (0, 1, 2, …) in the order of <paramref name="keys"/>, which are unique, leaving the
-    /// keys as they are. Pairs that persist come in the same order step after step, and what a step adds or drops is
-    /// mostly at the end: the keys this step shares from the start with the last one are in the order sorting them gave
-    /// last time, so only the rest is sorted and merged in. A crowd's thousands of contacts are mostly such steps.
-    /// </summary>
-    private void SortLikeLastStep(Span<ulong> keys, Span<int> places)
-    {
-        int n = keys.Length, last = _lastGatherCount;
-        int shared = keys.CommonPrefixLength(_lastGatherKeys.AsSpan(0, last));
-        if (shared == n && n == last)
-        {
-            _lastGatherPlaces.AsSpan(0, n).CopyTo(places);
-            return;
-        }
-        if (_lastGatherKeys.Length < n)
-        {
-            int size = _sortKeys.Length;
-            Array.Resize(ref _lastGatherKeys, size);
-            Array.Resize(ref _lastGatherPlaces, size);
-            _prefixOrder = new int[size];
-            _tailKeys = new ulong[size];
-            _tailPlaces = new int[size];
-        }
-        if (shared < n / 2)
-        {
-            keys.CopyTo(_lastGatherKeys);
-            var sorted = _tailKeys.AsSpan(0, n);
-            keys.CopyTo(sorted);
-            sorted.Sort(places);
-        }
-        else
-        {
-            int m = 0;
-            for (int i = 0; i < last; i++)
-            {
-                int p = _lastGatherPlaces[i];
-                if (p < shared) _prefixOrder[m++] = p;
-            }
-            int tail = n - shared;
-            var tailKeys = _tailKeys.AsSpan(0, tail);
-            var tailPlaces = _tailPlaces.AsSpan(0, tail);
-            keys[shared..].CopyTo(tailKeys);
-            for (int i = 0; i < tail; i++) tailPlaces[i] = shared + i;
-            tailKeys.Sort(tailPlaces);
-            int a = 0, b = 0, o = 0;
-            while (a < shared && b < tail) places[o++] = keys[_prefixOrder[a]] < tailKeys[b] ? _prefixOrder[a++] : tailPlaces[b++];
-            while (a < shared) places[o++] = _prefixOrder[a++];
-            while (b < tail) places[o++] = tailPlaces[b++];
-            keys[shared..].CopyTo(_lastGatherKeys.AsSpan(shared));
-        }
-        places.CopyTo(_lastGatherPlaces);
-        _lastGatherCount = n;
-    }
     private int[] _sortPlaces = [];
 
     private Span<int> SortPlaces(int count)
@@ -221,10 +162,22 @@ public sealed partial class PhysicsWorld
         _overlapCandidates.Clear();
         var triggers = CollectionsMarshal.AsSpan(_triggers);
         var keys = SortKeys(triggers.Length);
-        // By the leading collider, then the other: ids are never negative.
-        for (int i = 0; i < triggers.Length; i++) keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
-        keys.Sort(triggers);
+        var places = SortPlaces(triggers.Length);
+        // By the leading collider, then the other: ids are never negative. The table's walk gives the same pairs in
+        // the same order step after step, so the order is mostly last step's.
+        for (int i = 0; i < triggers.Length; i++)
+        {
+            keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
+            places[i] = i;
+        }
+        _triggerOrder.Sort(keys, places);
+        _sortedTriggers.Clear();
+        for (int i = 0; i < places.Length; i++) _sortedTriggers.Add(triggers[places[i]]);
+        (_triggers, _sortedTriggers) = (_sortedTriggers, _triggers);
     }
+
+    private readonly StepOrder _triggerOrder = new();
+    private List<TriggerPair> _sortedTriggers = new();
 
     private readonly List<ColliderShape> _unionCandidates = new();
 
