@@ -6,17 +6,19 @@ namespace Squadfall.Engine.Effects;
 /// </summary>
 public sealed class EffectEventQueue<T> where T : struct
 {
-    private readonly T[] _items;
+    // Made at the first event: every copied figure carries a queue (a crowd of 500 made 500 rings), and most never raise one.
+    private T[]? _items;
+    private readonly int _capacity;
     private int _head;
 
     /// <summary>A queue with room for <paramref name="capacity"/> events before it drops the oldest.</summary>
-    public EffectEventQueue(int capacity = 16) => _items = new T[Math.Max(1, capacity)];
+    public EffectEventQueue(int capacity = 16) => _capacity = Math.Max(1, capacity);
 
     /// <summary>Events waiting.</summary>
     public int Count { get; private set; }
 
     /// <summary>Events it holds before the oldest are dropped.</summary>
-    public int Capacity => _items.Length;
+    public int Capacity => _capacity;
 
     /// <summary>Events lost because the ring was full (nobody drained it).</summary>
     public int Dropped { get; private set; }
@@ -24,6 +26,7 @@ public sealed class EffectEventQueue<T> where T : struct
     /// <summary>Adds an event; when full, the oldest one makes room.</summary>
     public void Enqueue(T item)
     {
+        _items ??= new T[_capacity];
         if (Count == _items.Length)
         {
             _head = (_head + 1) % _items.Length;
@@ -42,7 +45,7 @@ public sealed class EffectEventQueue<T> where T : struct
             item = default;
             return false;
         }
-        item = _items[_head];
+        item = _items![_head];
         _items[_head] = default;
         _head = (_head + 1) % _items.Length;
         Count--;
@@ -52,7 +55,7 @@ public sealed class EffectEventQueue<T> where T : struct
     /// <summary>Drops every waiting event.</summary>
     public void Clear()
     {
-        Array.Clear(_items);
+        if (_items != null) Array.Clear(_items);
         _head = 0;
         Count = 0;
     }

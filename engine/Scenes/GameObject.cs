@@ -28,7 +28,7 @@ public sealed class GameObject
         _components = new List<Component>(components);
         Name = name;
         Transform = new Transform();
-        if (children > 0) Transform.ChildList.Capacity = children;
+        if (children > 0) Transform.ReserveChildren(children);
         Transform.Bind(this);
         _components.Add(Transform);
     }

@@ -13,7 +13,10 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made at the first child: most objects are leaves (12 of a rifleman's 17), and a crowd's copy made thousands of empty lists.
+    private List<Transform>? _children;
+    // Stands in for a leaf's list in the engine's walks; never added to.
+    private static readonly List<Transform> NoChildren = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
@@ -42,14 +45,17 @@ public sealed class Transform : Component
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => _parent;
     /// <summary>How many children the transform has.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
     /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => ChildList[index];
     /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ??= new();
 
     /// <summary>The same list, for the engine's per-frame walks (no interface calls).</summary>
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => _children ?? NoChildren;
+
+    /// <summary>Makes room for <paramref name="capacity"/> children ahead, as a copy knows its template's count.</summary>
+    internal void ReserveChildren(int capacity) => (_children ??= new List<Transform>(capacity)).EnsureCapacity(capacity);
 
     /// <summary>The top-most ancestor (itself when it has no parent).</summary>
     public Transform Root
@@ -249,9 +255,9 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new()).Add(this);
 
         if (keepWorld)
         {
@@ -279,7 +285,8 @@ public sealed class Transform : Component
     /// <summary>Detaches every child, keeping their world placements.</summary>
     public void DetachChildren()
     {
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
+        var children = ChildList;
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
     }
 
     /// <summary>A direct child with the given name, or a path of names separated by '/'.</summary>
@@ -289,7 +296,7 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current._children)
+            foreach (var c in current.ChildList)
             {
                 if (c.GameObject.Name == part) { next = c; break; }
             }
@@ -310,7 +317,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The index among the parent's children (0 at the root).</summary>
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent?.ChildList.IndexOf(this) ?? 0;
 
     private static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
@@ -322,7 +329,9 @@ public sealed class Transform : Component
         _dirty = true;
         _versionRead = false;
         _version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        var children = _children;
+        if (children == null) return;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
@@ -363,7 +372,7 @@ public sealed class Transform : Component
 
     internal void DetachRaw(Transform child)
     {
-        if (_children.Remove(child))
+        if (_children != null && _children.Remove(child))
         {
             child._parent = null;
             child.MarkDirty();
@@ -373,7 +382,7 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        (_children ??= new()).Add(child);
         child.MarkDirty();
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class World
             c.IsRemoved = true;
             if (c is Behaviour b) Routines.StopAll(b);
         }
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;

@@ -92,6 +92,17 @@ public class EffectTests
         Assert.Equal(2, queue.Dropped);
     }
 
+    [Fact]
+    public void AnUnusedEventQueue_KeepsItsCapacity_AndWorksOnceAnEventComes()
+    {
+        var queue = new EffectEventQueue<ParticleEvent>(2);
+        Assert.Equal(2, queue.Capacity);
+        Assert.False(queue.TryDequeue(out _));
+        queue.Clear();
+        for (int i = 0; i < 3; i++) queue.Enqueue(new ParticleEvent(ParticleEventKind.Stop, i));
+        Assert.Equal(new double[] { 1, 2 }, Drain(queue).Select(e => e.Time));
+    }
+
     private static List<T> Drain<T>(EffectEventQueue<T> queue) where T : struct
     {
         var list = new List<T>();

@@ -91,6 +91,30 @@ public class TransformTests
     }
 
     [Fact]
+    public void ALeaf_AnswersAsAnEmptyParent_AndItsChildrenViewShowsChildrenAddedLater()
+    {
+        var leaf = new GameObject("leaf").Transform;
+        Assert.Equal(0, leaf.ChildCount);
+        Assert.Null(leaf.Find("x"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => leaf.GetChild(0));
+        leaf.DetachChildren();
+        var view = leaf.Children;
+        Assert.Empty(view);
+
+        var child = new GameObject("x").Transform;
+        child.SetParent(leaf, false);
+        Assert.Same(child, Assert.Single(view));
+        Assert.Same(child, leaf.Find("x"));
+        Assert.Equal(0, child.GetSiblingIndex());
+        // The empty stand-in a leaf answers with is shared: adding under one leaf must not show under another.
+        Assert.Equal(0, child.ChildCount);
+        Assert.Empty(new GameObject("other").Transform.Children);
+
+        child.SetParent(null, true);
+        Assert.Empty(view);
+    }
+
+    [Fact]
     public void SetParent_RefusesACycle()
     {
         var a = new GameObject("a").Transform;
