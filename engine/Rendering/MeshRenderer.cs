@@ -12,11 +12,7 @@ namespace Squadfall.Engine.Rendering;
 public sealed class MeshRenderer : SceneVisual
 {
     [OwnCopy] private Material _material = new();
-    private Vector3 _meshOffset;
-    private Vector3 _meshScale = Vector3.One;
-    private Quaternion _meshRotation = Quaternion.Identity;
-    private Matrix4x4 _meshLocal = Matrix4x4.Identity;
-    private bool _meshLocalDirty;
+    private Placement _placement = Placement.Unplaced;
     private int _seenTransformVersion = -1;
     private Matrix4x4 _meshToWorld;
 
@@ -50,22 +46,69 @@ public sealed class MeshRenderer : SceneVisual
     /// <summary>Position of the shape in the object's local frame.</summary>
     public Vector3 MeshOffset
     {
-        get => _meshOffset;
-        set { _meshOffset = value; _meshLocalDirty = true; }
+        get => _placement.Offset;
+        set
+        {
+            var p = OwnPlacement();
+            p.Offset = value;
+            Placed(p);
+        }
     }
 
     /// <summary>Size of the shape relative to its unit size, in the object's local frame (before the object's own scale).</summary>
     public Vector3 MeshScale
     {
-        get => _meshScale;
-        set { _meshScale = value; _meshLocalDirty = true; }
+        get => _placement.Scale;
+        set
+        {
+            var p = OwnPlacement();
+            p.Scale = value;
+            Placed(p);
+        }
     }
 
     /// <summary>Turn of the shape in the object's local frame.</summary>
     public Quaternion MeshRotation
     {
-        get => _meshRotation;
-        set { _meshRotation = Quaternion.Normalize(value); _meshLocalDirty = true; }
+        get => _placement.Rotation;
+        set
+        {
+            var p = OwnPlacement();
+            p.Rotation = Quaternion.Normalize(value);
+            Placed(p);
+        }
+    }
+
+    /// <summary>
+    /// Where the shape sits in its object's frame. A copy shares its template's until either of them moves its shape,
+    /// as most never do: each of a crowd's thousands of copied renderers carried its own hundred bytes of it.
+    /// </summary>
+    private sealed class Placement
+    {
+        /// <summary>The unmoved shape's, shared by every renderer that has not moved its shape.</summary>
+        public static readonly Placement Unplaced = new() { Shared = true };
+
+        public Vector3 Offset;
+        public Vector3 Scale = Vector3.One;
+        public Quaternion Rotation = Quaternion.Identity;
+        public Matrix4x4 Local = Matrix4x4.Identity;
+        // Set once a second renderer refers to it; never cleared, so a shared one is never written.
+        public volatile bool Shared;
+
+        public Placement OwnCopy()
+        {
+            var p = (Placement)MemberwiseClone();
+            p.Shared = false;
+            return p;
+        }
+    }
+
+    private Placement OwnPlacement() => _placement.Shared ? _placement = _placement.OwnCopy() : _placement;
+
+    private void Placed(Placement p)
+    {
+        p.Local = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Offset);
+        _seenTransformVersion = -1;
     }
 
     /// <summary>Shape-to-world matrix (System.Numerics row-vector convention, engine frame), cached until the transform or mesh placement changes.</summary>
@@ -74,15 +117,9 @@ public sealed class MeshRenderer : SceneVisual
         get
         {
             var t = Transform;
-            if (_meshLocalDirty)
-            {
-                _meshLocal = Matrix4x4.CreateScale(_meshScale) * Matrix4x4.CreateFromQuaternion(_meshRotation) * Matrix4x4.CreateTranslation(_meshOffset);
-                _meshLocalDirty = false;
-                _seenTransformVersion = -1;
-            }
             if (_seenTransformVersion != t.Version || _seenTransformVersion == -1)
             {
-                _meshToWorld = _meshLocal * t.LocalToWorld;
+                _meshToWorld = _placement.Local * t.LocalToWorld;
                 _seenTransformVersion = t.Version;
             }
             return _meshToWorld;
@@ -98,6 +135,7 @@ public sealed class MeshRenderer : SceneVisual
     {
         base.ResetForCopy();
         _seenTransformVersion = -1;
+        _placement.Shared = true;
     }
 
     internal override void CopyOwnedParts() => _material = _material.Copy();

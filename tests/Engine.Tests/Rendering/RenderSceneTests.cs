@@ -95,6 +95,33 @@ public class RenderSceneTests
     }
 
     [Fact]
+    public void MovingOneCopysShape_LeavesItsTemplateAndTheOtherCopiesAlone()
+    {
+        var template = new GameObject("Figure");
+        var part = template.AddComponent(new MeshRenderer { MeshOffset = new Vector3(0f, 1f, 0f) });
+        var a = World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        var b = World.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        var ofA = World.Instantiate(a.GameObject, new Vector3(0f, 0f, 5f), Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Vector3(5f, 1f, 0f), b.MeshToWorld.Translation);
+
+        a.MeshOffset = new Vector3(0f, 3f, 0f);
+        a.MeshScale = new Vector3(2f);
+        Assert.Equal(new Vector3(0f, 3f, 0f), a.MeshToWorld.Translation);
+        Assert.Equal(new Vector3(5f, 1f, 0f), b.MeshToWorld.Translation);
+        Assert.Equal(Vector3.One, b.MeshScale);
+        Assert.Equal(new Vector3(0f, 1f, 5f), ofA.MeshToWorld.Translation);
+        Assert.Equal(new Vector3(0f, 1f, 0f), part.MeshOffset);
+
+        // And the template's own move after copying shows only on later copies.
+        part.MeshRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        Assert.Equal(Quaternion.Identity, b.MeshRotation);
+        Assert.Equal(Quaternion.Identity, ofA.MeshRotation);
+        var later = World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        Assert.Equal(part.MeshRotation, later.MeshRotation);
+        Assert.Equal(new Vector3(0f, 1f, 0f), later.MeshToWorld.Translation);
+    }
+
+    [Fact]
     public void Sun_IsTheFirstEnabledLiveLight()
     {
         var first = World.CreateObject("Sun 1").AddComponent(new DirectionalLight());
