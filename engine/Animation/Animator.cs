@@ -20,14 +20,23 @@ public sealed class Animator : Component
 
     private const int GoalCount = 4;
 
-    [OwnCopy] private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    [OwnCopy] private Dictionary<string, DampedFloat> _floats = new(StringComparer.Ordinal);
-    [OwnCopy] private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    [OwnCopy] private Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
-    [OwnCopy] private Vector3[] _ikPositions = new Vector3[GoalCount];
-    [OwnCopy] private Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
-    [OwnCopy] private float[] _ikPositionWeights = new float[GoalCount];
-    [OwnCopy] private float[] _ikRotationWeights = new float[GoalCount];
+    private struct Goal
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public float PositionWeight;
+        public float RotationWeight;
+    }
+
+    private static readonly Goal Unset = new() { Rotation = Quaternion.Identity };
+
+    // Each table is made when its first parameter is set, and the goals at the first IK write: a figure uses one or two
+    // of them, and a crowd's copies each made all of them.
+    [OwnCopy] private Dictionary<string, bool>? _bools;
+    [OwnCopy] private Dictionary<string, DampedFloat>? _floats;
+    [OwnCopy] private Dictionary<string, int>? _ints;
+    [OwnCopy] private Dictionary<string, bool>? _triggers;
+    [OwnCopy] private Goal[]? _goals;
 
     /// <summary>A disabled animator is left alone by the rig (the figure keeps its pose).</summary>
     public bool Enabled { get; set; } = true;
@@ -47,18 +56,18 @@ public sealed class Animator : Component
     // ----- bools -----
 
     /// <summary>The bool parameter <paramref name="name"/>; false when it was never set.</summary>
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => _bools != null && _bools.TryGetValue(name, out var v) && v;
 
     /// <summary>Sets the bool parameter <paramref name="name"/>.</summary>
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value) => (_bools ??= new(StringComparer.Ordinal))[name] = value;
 
     // ----- floats -----
 
     /// <summary>The float parameter <paramref name="name"/> as it is now (part-way when damped); 0 when it was never set.</summary>
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v.Value : 0f;
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v.Value : 0f;
 
     /// <summary>Sets a float at once (and forgets any damping speed it had).</summary>
-    public void SetFloat(string name, float value) => _floats[name] = new DampedFloat { Value = value };
+    public void SetFloat(string name, float value) => (_floats ??= new(StringComparer.Ordinal))[name] = new DampedFloat { Value = value };
 
     /// <summary>
     /// Moves a float towards <paramref name="target"/> like a critically damped follow that takes about
@@ -66,7 +75,7 @@ public sealed class Animator : Component
     /// </summary>
     public void SetFloat(string name, float target, float dampTime, float deltaTime)
     {
-        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_floats, name, out _);
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_floats ??= new(StringComparer.Ordinal), name, out _);
         if (!(dampTime > 0f))
         {
             p = new DampedFloat { Value = target };
@@ -78,28 +87,29 @@ public sealed class Animator : Component
     // ----- ints -----
 
     /// <summary>The integer parameter <paramref name="name"/>; 0 when it was never set.</summary>
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public int GetInteger(string name) => _ints != null && _ints.TryGetValue(name, out var v) ? v : 0;
 
     /// <summary>Sets the integer parameter <paramref name="name"/>.</summary>
-    public void SetInteger(string name, int value) => _ints[name] = value;
+    public void SetInteger(string name, int value) => (_ints ??= new(StringComparer.Ordinal))[name] = value;
 
     // ----- triggers -----
 
     /// <summary>Raises a trigger; it stays raised until the rig consumes it or game code resets it.</summary>
-    public void SetTrigger(string name) => _triggers[name] = true;
+    public void SetTrigger(string name) => (_triggers ??= new(StringComparer.Ordinal))[name] = true;
 
     /// <summary>Clears the trigger <paramref name="name"/> without it having fired.</summary>
     public void ResetTrigger(string name)
     {
-        if (_triggers.ContainsKey(name)) _triggers[name] = false;
+        if (_triggers != null && _triggers.ContainsKey(name)) _triggers[name] = false;
     }
 
     /// <summary>Whether the trigger <paramref name="name"/> is set and not yet consumed.</summary>
-    public bool IsTriggerSet(string name) => _triggers.TryGetValue(name, out var v) && v;
+    public bool IsTriggerSet(string name) => _triggers != null && _triggers.TryGetValue(name, out var v) && v;
 
     /// <summary>For the rig: true once per raised trigger, which is lowered again.</summary>
     public bool ConsumeTrigger(string name)
     {
+        if (_triggers == null) return false;
         ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_triggers, name);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref v) || !v) return false;
         v = false;
@@ -109,28 +119,45 @@ public sealed class Animator : Component
     // ----- IK -----
 
     /// <summary>Sets where <paramref name="goal"/> reaches for, in world space (during the IK pass).</summary>
-    public void SetIKPosition(IKGoal goal, Vector3 position) => _ikPositions[Index(goal)] = position;
+    public void SetIKPosition(IKGoal goal, Vector3 position) => GoalToWrite(goal).Position = position;
 
     /// <summary>Where <paramref name="goal"/> reaches for, in world space.</summary>
-    public Vector3 GetIKPosition(IKGoal goal) => _ikPositions[Index(goal)];
+    public Vector3 GetIKPosition(IKGoal goal) => GoalToRead(goal).Position;
 
     /// <summary>How strongly the limb is pulled to its IK position: 0 (not at all) to 1 (fully).</summary>
-    public void SetIKPositionWeight(IKGoal goal, float weight) => _ikPositionWeights[Index(goal)] = Weight(weight);
+    public void SetIKPositionWeight(IKGoal goal, float weight) => GoalToWrite(goal).PositionWeight = Weight(weight);
 
     /// <summary>How strongly <paramref name="goal"/> reaches for its position, 0..1.</summary>
-    public float GetIKPositionWeight(IKGoal goal) => _ikPositionWeights[Index(goal)];
+    public float GetIKPositionWeight(IKGoal goal) => GoalToRead(goal).PositionWeight;
 
     /// <summary>Sets the world rotation <paramref name="goal"/> turns to (during the IK pass).</summary>
-    public void SetIKRotation(IKGoal goal, Quaternion rotation) => _ikRotations[Index(goal)] = rotation;
+    public void SetIKRotation(IKGoal goal, Quaternion rotation) => GoalToWrite(goal).Rotation = rotation;
 
     /// <summary>The world rotation <paramref name="goal"/> turns to.</summary>
-    public Quaternion GetIKRotation(IKGoal goal) => _ikRotations[Index(goal)];
+    public Quaternion GetIKRotation(IKGoal goal) => GoalToRead(goal).Rotation;
 
     /// <summary>Sets how strongly <paramref name="goal"/> turns to its rotation, clamped to 0..1.</summary>
-    public void SetIKRotationWeight(IKGoal goal, float weight) => _ikRotationWeights[Index(goal)] = Weight(weight);
+    public void SetIKRotationWeight(IKGoal goal, float weight) => GoalToWrite(goal).RotationWeight = Weight(weight);
 
     /// <summary>How strongly <paramref name="goal"/> turns to its rotation, 0..1.</summary>
-    public float GetIKRotationWeight(IKGoal goal) => _ikRotationWeights[Index(goal)];
+    public float GetIKRotationWeight(IKGoal goal) => GoalToRead(goal).RotationWeight;
+
+    private ref Goal GoalToWrite(IKGoal goal)
+    {
+        int i = Index(goal);
+        if (_goals == null)
+        {
+            _goals = new Goal[GoalCount];
+            Array.Fill(_goals, Unset);
+        }
+        return ref _goals[i];
+    }
+
+    private Goal GoalToRead(IKGoal goal)
+    {
+        int i = Index(goal);
+        return _goals == null ? Unset : _goals[i];
+    }
 
     /// <summary>World point the head (and, by <see cref="LookAtBodyWeight"/>, the body) turns towards.</summary>
     public Vector3 LookAtPosition { get; private set; }
@@ -167,14 +194,11 @@ public sealed class Animator : Component
     internal override void ResetForCopy()
     {
         // A copy gets its own parameters, starting from the template's.
-        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
-        _floats = new Dictionary<string, DampedFloat>(_floats, StringComparer.Ordinal);
-        _ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
-        _triggers = new Dictionary<string, bool>(_triggers, StringComparer.Ordinal);
-        _ikPositions = (Vector3[])_ikPositions.Clone();
-        _ikRotations = (Quaternion[])_ikRotations.Clone();
-        _ikPositionWeights = (float[])_ikPositionWeights.Clone();
-        _ikRotationWeights = (float[])_ikRotationWeights.Clone();
+        _bools = _bools == null ? null : new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
+        _floats = _floats == null ? null : new Dictionary<string, DampedFloat>(_floats, StringComparer.Ordinal);
+        _ints = _ints == null ? null : new Dictionary<string, int>(_ints, StringComparer.Ordinal);
+        _triggers = _triggers == null ? null : new Dictionary<string, bool>(_triggers, StringComparer.Ordinal);
+        _goals = (Goal[]?)_goals?.Clone();
         RootMotionDelta = Vector3.Zero;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadfall.Engine.Animation;
 using Squadfall.Engine.Scenes;
 using Squadfall.Engine.Testing;
@@ -78,5 +79,40 @@ public class AnimatorTests
         Assert.False(original.IsTriggerSet("Shoot"));
         Assert.Equal(0.7f, original.GetIKPositionWeight(IKGoal.RightHand));
         Assert.Equal(1f, copy.GetFloat("Vertical"));
+    }
+
+    [Fact]
+    public void ACopyOfAnUntouchedTemplate_WritesOnlyItsOwnParameters_AndUnsetGoalsReadAsRest()
+    {
+        var t = new TestWorld();
+        var template = new GameObject("Soldier");
+        var original = template.AddComponent<Animator>();
+        Assert.Equal(Quaternion.Identity, original.GetIKRotation(IKGoal.LeftFoot));
+        Assert.Equal(Vector3.Zero, original.GetIKPosition(IKGoal.LeftFoot));
+        Assert.Equal(0f, original.GetIKRotationWeight(IKGoal.LeftFoot));
+
+        var a = t.World.Instantiate(template).GetComponent<Animator>()!;
+        var b = t.World.Instantiate(template).GetComponent<Animator>()!;
+        a.SetBool("Idle", true);
+        a.SetFloat("Speed", 1f, 0.2f, 0.1f);
+        a.SetInteger("Weapon", 2);
+        a.SetTrigger("Shoot");
+        a.SetIKPosition(IKGoal.LeftHand, Vector3.One);
+        a.SetIKRotationWeight(IKGoal.LeftHand, 0.5f);
+
+        foreach (var other in new[] { original, b })
+        {
+            Assert.False(other.GetBool("Idle"));
+            Assert.Equal(0f, other.GetFloat("Speed"));
+            Assert.Equal(0, other.GetInteger("Weapon"));
+            Assert.False(other.ConsumeTrigger("Shoot"));
+            Assert.Equal(Vector3.Zero, other.GetIKPosition(IKGoal.LeftHand));
+            Assert.Equal(0f, other.GetIKRotationWeight(IKGoal.LeftHand));
+        }
+        Assert.True(a.GetBool("Idle"));
+        Assert.True(a.GetFloat("Speed") > 0f);
+        Assert.Equal(Vector3.One, a.GetIKPosition(IKGoal.LeftHand));
+        Assert.Equal(Quaternion.Identity, a.GetIKRotation(IKGoal.LeftHand));
+        Assert.Equal(0.5f, a.GetIKRotationWeight(IKGoal.LeftHand));
     }
 }
