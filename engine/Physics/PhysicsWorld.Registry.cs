@@ -52,6 +52,10 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (_pendingBodies.Count == 0 && _pendingColliders.Count == 0) return;
+        // A level's crowd comes in one flush: room for it at once, rather than each table doubling its way there.
+        _bodies.EnsureCapacity(_bodies.Count + _pendingBodies.Count);
+        _colliders.EnsureCapacity(_colliders.Count + _pendingColliders.Count);
+        _shapeOwners.EnsureCapacity(_shapeOwners.Count + _pendingColliders.Count);
         // Bodies first: they decide where colliders go.
         for (int i = 0; i < _pendingBodies.Count; i++) RefreshBody(_pendingBodies[i]);
         _pendingBodies.Clear();

@@ -19,6 +19,19 @@ public sealed class TagIndex
     /// <summary>How many live objects have <paramref name="tag"/>.</summary>
     public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
+    /// <summary>Makes room for <paramref name="more"/> objects of <paramref name="tag"/> ahead.</summary>
+    internal void Reserve(string tag, int more)
+    {
+        if (more <= 0) return;
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>(more);
+            _byTag[tag] = list;
+            return;
+        }
+        list.EnsureCapacity(list.Count + more);
+    }
+
     internal void Add(GameObject obj)
     {
         if (obj.TagSlot >= 0) return;

@@ -10,8 +10,29 @@ public sealed partial class World
     /// <summary>Brings a detached tree into the world: registers every object, then runs creation and enable hooks of the active ones.</summary>
     internal void AttachTree(GameObject root)
     {
+        if (root.Transform.ChildCount > 0) ReserveFor(root);
         Register(root);
         Activate(root);
+    }
+
+    /// <summary>
+    /// Room in the object list and the untagged objects' list for a whole tree at once: a level's tree lists thousands
+    /// of objects, and both lists doubled their way there, leaving each outgrown array behind.
+    /// </summary>
+    private void ReserveFor(GameObject root)
+    {
+        int all = 0, untagged = 0;
+        CountTree(root, ref all, ref untagged);
+        _objects.EnsureCapacity(_objects.Count + all);
+        Tags.Reserve(GameObject.DefaultTag, untagged);
+    }
+
+    private static void CountTree(GameObject obj, ref int all, ref int untagged)
+    {
+        all++;
+        if (obj.Tag == GameObject.DefaultTag) untagged++;
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CountTree(children[i].GameObject, ref all, ref untagged);
     }
 
     private void Register(GameObject obj)
