@@ -45,11 +45,13 @@ public sealed class FigureRig : Behaviour
     private bool _wasDead;
     private bool _outOfPlane;
     private RenderScene? _scene;
+    private SoundBoard? _board;
 
     protected override void OnStart()
     {
         _anim = GetComponent<Animator>();
         _scene = RenderScene.Of(W);
+        _board = SoundBoard.Of(W);
         _torsoBase = Torso?.LocalPosition ?? Vector3.Zero;
         _armsBase = Arms?.LocalPosition ?? Vector3.Zero;
         _bodyBase = Body?.LocalPosition ?? Vector3.Zero;
@@ -90,7 +92,7 @@ public sealed class FigureRig : Behaviour
         PoseFall();
         PoseParachute(dt, drawn);
         Sounds(dead);
-        ShowHealth();
+        ShowHealth(dead);
         if (drawn) ApplyTint();
     }
 
@@ -145,7 +147,7 @@ public sealed class FigureRig : Behaviour
         if (open && !_chuteWasOpen)
         {
             _chuteOpen = 0f;
-            SoundBoard.Of(W).PlayAt(GameClips.Parachute, Parachute.Position, 0.55f, 0.12f);
+            Board.PlayAt(GameClips.Parachute, Parachute.Position, 0.55f, 0.12f);
         }
         _chuteWasOpen = open;
         if (!open || !drawn) return;
@@ -159,7 +161,7 @@ public sealed class FigureRig : Behaviour
     /// <summary>A smack for every hit taken and a fall when the figure dies.</summary>
     private void Sounds(bool dead)
     {
-        var board = SoundBoard.Of(W);
+        var board = Board;
         if (Health != null)
         {
             float health = Health.Value;
@@ -170,13 +172,13 @@ public sealed class FigureRig : Behaviour
         _wasDead = dead;
     }
 
-    private void ShowHealth()
+    private void ShowHealth(bool dead)
     {
         if (Bar == null) return;
         if (Health != null) Bar.Value = Health.NormalizedValue;
         // A figure that jumps from the plane is still aboard until its parachute opens; the fallen need no bar.
         if (Parachute != null && Parachute.GameObject.ActiveSelf) _outOfPlane = true;
-        Bar.Visible = (Parachute == null || _outOfPlane) && !Bool(AnimParams.Dead) && Bar.Value > 0f;
+        Bar.Visible = (Parachute == null || _outOfPlane) && !dead && Bar.Value > 0f;
         // The bar rides over the head whatever the figure's scale (it is larger under the parachute).
         Bar.Offset = new Vector3(0f, BarHeight * Transform.LossyScale.Y, 0f);
     }
@@ -193,6 +195,9 @@ public sealed class FigureRig : Behaviour
             _tinted[i].Material.Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A);
         }
     }
+
+    // Looked up once at start: a world's board never changes, and every figure asked for it every frame.
+    private SoundBoard Board => _board ??= SoundBoard.Of(W);
 
     private bool Bool(string name) => _anim != null && _anim.GetBool(name);
 
