@@ -304,7 +304,8 @@ public sealed partial class PhysicsWorld
             // or be pushed by, entering the triggers before it: that one is found in a pass, without sorting what lies
             // behind it (a shot into a crowd has hundreds of hits there).
             CollectRayHits(from, path / length, length, unchecked((int)_layerMatrix[self.Layer]), true, rb, segment: true,
-                sorted: self.IsTrigger, distancesOnly: self.IsTrigger, found: _sweepFound[i]);
+                sorted: self.IsTrigger, distancesOnly: self.IsTrigger, found: _sweepFound[i],
+                firstStop: self.IsTrigger ? StopRule.None : rb.IsDynamic ? StopRule.AnySolid : StopRule.DynamicSolid);
             if (self.IsTrigger)
             {
                 for (int k = 0; k < _rayHits.Count; k++) AddTrigger(self, _rayHits[k].Collider);

@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectRayHits(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, Rigidbody? skip, bool segment,
-        bool sorted = true, bool distancesOnly = false, (int Start, int Count)? found = null)
+        bool sorted = true, bool distancesOnly = false, (int Start, int Count)? found = null, StopRule firstStop = StopRule.None)
     {
         _rayHits.Clear();
         _candidates.Clear();
@@ -150,6 +150,12 @@ public sealed partial class PhysicsWorld
             }
             _candidates.Clear();
         }
+        if (firstStop != StopRule.None)
+        {
+            CollectHitsUpToFirstStop(o, d, maxDistance, layerMask, triggers, skip, firstStop == StopRule.AnySolid);
+            _shapeCandidates.Clear();
+            return;
+        }
         for (int i = 0; i < _shapeCandidates.Count; i++)
         {
             var shape = _shapeCandidates[i];
@@ -169,6 +175,180 @@ public sealed partial class PhysicsWorld
         }
         _shapeCandidates.Clear();
         if (sorted) _rayHits.Sort(RayHitOrder);
+    }
+
+    /// <summary>Which solid a sweep stops at, when only its first stop and the triggers before it matter.</summary>
+    internal enum StopRule { None, AnySolid, DynamicSolid }
+
+    /// <summary>How far a round shape's closed-form bounds are widened against Jitter's iterative ray cast.</summary>
+    internal const float RoundSlack = 0.01f, RoundInset = 0.001f;
+
+    private readonly List<(ColliderShape Shape, float Low)> _roundCandidates = new();
+    private readonly RayCastMemo _rayMemo = new();
+
+    /// <summary>
+    /// Fills <see cref="_rayHits"/> for a solid sweep with at least every hit that could be its stop or a trigger
+    /// before it, each with Jitter's own distance and normal, so the sweep's outcome is the same as with every
+    /// candidate cast. A round shape's closed-form entry (widened by <see cref="RoundSlack"/>) bounds Jitter's distance
+    /// from below, and its entry into the shape shrunk by <see cref="RoundInset"/> bounds it from above: a shot into a
+    /// crowd on one spot meets hundreds of capsules, and casts only those that may come first. Shapes on the same pose
+    /// are cast once, as a crowd's coincident units are.
+    /// </summary>
+    private void CollectHitsUpToFirstStop(in JVector o, in JVector d, float maxDistance, int layerMask, bool triggers, Rigidbody? skip,
+        bool anySolid)
+    {
+        _roundCandidates.Clear();
+        _rayMemo.Clear();
+        float stopBound = float.PositiveInfinity;
+        for (int i = 0; i < _shapeCandidates.Count; i++)
+        {
+            var shape = _shapeCandidates[i];
+            var c = shape.Collider;
+            if ((skip != null && c.Owner == skip) || !Accepts(c, layerMask, triggers)) continue;
+            bool stops = !c.IsTrigger && (anySolid || IsDynamic(c));
+            if (!c.IsTrigger && !stops) continue; // passed through: neither a stop nor a trigger on the way
+            if (!shape.IsRound)
+            {
+                if (!CastExactly(shape, o, d, maxDistance, out float lambda)) continue;
+                if (stops) stopBound = MathF.Min(stopBound, lambda);
+                continue;
+            }
+            if (PassesWide(shape, o, d, maxDistance)) continue;
+            var body = shape.RigidBody;
+            JVector centre = body.Position + JVector.Transform(shape.Centre, body.Orientation);
+            JVector half = JVector.Transform(shape.HalfSegment, body.Orientation);
+            if (!RayEntersCapsule(o, d, centre, half, shape.Radius + RoundSlack, out float low) || low > maxDistance) continue;
+            if (stops && low > 0f && shape.Radius > 2f * RoundInset
+                && RayEntersCapsule(o, d, centre, half, shape.Radius - RoundInset, out float high) && high + RoundInset <= maxDistance)
+                stopBound = MathF.Min(stopBound, high);
+            _roundCandidates.Add((shape, low));
+        }
+        for (int i = 0; i < _roundCandidates.Count; i++)
+        {
+            var (shape, low) = _roundCandidates[i];
+            if (low > stopBound + RoundInset) continue;
+            CastExactly(shape, o, d, maxDistance, out _);
+        }
+        _roundCandidates.Clear();
+    }
+
+    /// <summary>Jitter's ray cast of <paramref name="shape"/>, added to <see cref="_rayHits"/> when it counts.</summary>
+    private bool CastExactly(ColliderShape shape, in JVector o, in JVector d, float maxDistance, out float lambda)
+    {
+        bool hit;
+        JVector normal;
+        if (!shape.IsRound || !_rayMemo.TryGet(shape, out hit, out normal, out lambda))
+        {
+            hit = shape.RayCast(o, d, out normal, out lambda);
+            if (shape.IsRound) _rayMemo.Add(shape, hit, normal, lambda);
+        }
+        // A zero normal means the origin is inside the shape.
+        if (!hit || lambda > maxDistance || normal.LengthSquared() == 0f) return false;
+        _rayHits.Add((shape.Collider, lambda, normal));
+        return true;
+    }
+
+    /// <summary>
+    /// Where a unit ray first comes within <paramref name="radius"/> of the segment <paramref name="centre"/> ±
+    /// <paramref name="half"/> (zero if it starts there); false if it never does ahead of its origin.
+    /// </summary>
+    internal static bool RayEntersCapsule(in JVector o, in JVector d, in JVector centre, in JVector half, float radius, out float t)
+    {
+        t = 0f;
+        float r2 = radius * radius;
+        JVector rel = o - centre;
+        float hh = half.LengthSquared();
+        // Where along the segment the origin is closest, to tell whether it starts inside.
+        float s0 = hh > 0f ? Math.Clamp(JVector.Dot(rel, half) / hh, -1f, 1f) : 0f;
+        if ((rel - half * s0).LengthSquared() <= r2) return true;
+        float best = float.PositiveInfinity;
+        if (hh > 0f)
+        {
+            // The side: distance to the axis, within the segment's slab.
+            float da = JVector.Dot(d, half) / hh, ra = JVector.Dot(rel, half) / hh;
+            JVector dp = d - half * da, rp = rel - half * ra;
+            float a = dp.LengthSquared(), b = JVector.Dot(dp, rp), c = rp.LengthSquared() - r2;
+            float disc = b * b - a * c;
+            if (a > 1e-12f && disc >= 0f)
+            {
+                float enter = (-b - MathF.Sqrt(disc)) / a;
+                float along = ra + enter * da;
+                if (enter >= 0f && along >= -1f && along <= 1f) best = enter;
+            }
+        }
+        best = MathF.Min(best, SphereEntry(rel - half, d, r2));
+        if (hh > 0f) best = MathF.Min(best, SphereEntry(rel + half, d, r2));
+        t = best;
+        return best < float.PositiveInfinity;
+    }
+
+    private static float SphereEntry(in JVector rel, in JVector d, float r2)
+    {
+        float b = JVector.Dot(rel, d), c = rel.LengthSquared() - r2;
+        float disc = b * b - c;
+        if (disc < 0f) return float.PositiveInfinity;
+        float enter = -b - MathF.Sqrt(disc);
+        return enter >= 0f ? enter : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Jitter's ray casts in one sweep of round shapes by their exact pose and plan: equal inputs give equal results,
+    /// and a crowd's units stand on one spot facing one way.
+    /// </summary>
+    private sealed class RayCastMemo
+    {
+        private const int Size = 8;
+        private readonly (JVector Position, JQuaternion Orientation, ShapePlan Plan, bool Hit, JVector Normal, float Lambda)[] _entries =
+            new (JVector, JQuaternion, ShapePlan, bool, JVector, float)[Size];
+        private int _count, _next;
+
+        public void Clear() => _count = _next = 0;
+
+        private int Find(ColliderShape shape)
+        {
+            ref var data = ref shape.RigidBody.Data;
+            for (int i = 0; i < _count; i++)
+            {
+                ref var e = ref _entries[i];
+                if (SameBits(e.Position, data.Position) && SameBits(e.Orientation, data.Orientation) && SamePlan(e.Plan, shape.Plan))
+                    return i;
+            }
+            return -1;
+        }
+
+        public bool TryGet(ColliderShape shape, out bool hit, out JVector normal, out float lambda)
+        {
+            int i = Find(shape);
+            if (i < 0)
+            {
+                hit = false;
+                normal = default;
+                lambda = 0f;
+                return false;
+            }
+            (_, _, _, hit, normal, lambda) = _entries[i];
+            return true;
+        }
+
+        public void Add(ColliderShape shape, bool hit, in JVector normal, float lambda)
+        {
+            ref var data = ref shape.RigidBody.Data;
+            _entries[_next] = (data.Position, data.Orientation, shape.Plan, hit, normal, lambda);
+            _next = (_next + 1) % Size;
+            if (_count < Size) _count++;
+        }
+
+        private static bool SameBits(in JVector a, in JVector b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+        private static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+            Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+        private static bool SamePlan(in ShapePlan a, in ShapePlan b) =>
+            a.Kind == b.Kind && SameBits(a.Dims, b.Dims) && SameBits(a.Offset, b.Offset)
+            && Bits(a.Rotation.X) == Bits(b.Rotation.X) && Bits(a.Rotation.Y) == Bits(b.Rotation.Y)
+            && Bits(a.Rotation.Z) == Bits(b.Rotation.Z) && Bits(a.Rotation.W) == Bits(b.Rotation.W);
+
+        private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
     }
 
     /// <summary>

@@ -124,4 +124,34 @@ public class SweepTests
 
         Assert.Equal(entered ? 1 : 0, probe.Count("enter"));
     }
+    /// <summary>
+    /// A shot crossing a crowd of units on one spot in one step stops at the unit whose surface comes first (the first
+    /// made among coincident ones), entering only the triggers before it; a kinematic shot passes kinematic units.
+    /// </summary>
+    [Theory]
+    [InlineData("coincident", false, "begin:unit0 enter:gateNear")]
+    [InlineData("one 2 mm nearer", false, "begin:unit7 enter:gateNear")]
+    [InlineData("one tilted towards the shot", false, "begin:unit12 enter:gateNear")]
+    [InlineData("coincident", true, "enter:gateFar enter:gateNear")]
+    public void SolidShotAcrossACrowd_StopsAtTheNearestUnit(string crowd, bool kinematicShot, string expected)
+    {
+        Scene.Box(_world, "gateNear", new Vector3(0f, 1f, 4.5f), new Vector3(3f, 3f, 0.1f), trigger: true);
+        Scene.Box(_world, "gateFar", new Vector3(0f, 1f, 5.5f), new Vector3(3f, 3f, 0.1f), trigger: true);
+        for (int i = 0; i < 20; i++)
+        {
+            var unit = new GameObject("unit" + i, new CapsuleCollider { Radius = 0.3f, Height = 1.8f }, new Rigidbody { IsKinematic = true });
+            unit.Transform.Position = new Vector3(0f, 0.9f, crowd == "one 2 mm nearer" && i == 7 ? 4.998f : 5f);
+            // Leaning back from the shot at its height; the tilted one leans towards it and reaches it a few centimetres early.
+            float lean = crowd == "one tilted towards the shot" && i == 12 ? -0.15f : i % 4 == 1 ? 0.3f : 0f;
+            unit.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean);
+            _world.Add(unit);
+        }
+        var bullet = Scene.Ball(_world, "bullet", new Vector3(0f, 1.5f, 0f), radius: 0.05f, kinematic: kinematicShot, gravity: false);
+        var probe = bullet.Probe();
+        _world.Tick();
+        bullet.Transform.Position = new Vector3(0f, 1.5f, 10f);
+        _world.Tick();
+
+        Assert.Equal(expected, string.Join(' ', probe.Events.Order(StringComparer.Ordinal)));
+    }
 }
