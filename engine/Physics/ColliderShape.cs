@@ -179,10 +179,10 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// through the body's origin: its own height, and across it the circle its ends sweep. The game turns such bodies
     /// by their transforms (units facing their targets, every frame), and a turned shape that left its broad-phase box
     /// was re-sorted against every box it touched: in a crowd on one spot, hundreds per turn. With this bound facing
-    /// another way never re-sorts it, only moving or tilting does; and a standing capsule's bound is its own tight
-    /// box, where one for every turn about the origin (a cube as wide as the capsule is tall) was some fifty times its
-    /// volume, which bullets closing on units met by the thousand as candidates. Dynamic bodies keep the tight box:
-    /// Jitter moves them.
+    /// another way never re-sorts it, and while it leans less than <see cref="Lean"/> neither does leaning. A standing
+    /// capsule's bound is then a little wider than its own tight box, where one for every turn about the origin (a cube
+    /// as wide as the capsule is tall) was some fifty times its volume, which bullets closing on units met by the
+    /// thousand as candidates. Dynamic bodies keep the tight box: Jitter moves them.
     /// </summary>
     // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -190,6 +190,13 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     {
         if (IsRound && RigidBody is { } body && body.Data.MotionType == Jitter2.Dynamics.MotionType.Kinematic)
         {
+            if (orientation.GetBasisY().Y >= CosLean)
+            {
+                if (!_leanReady) MakeLeanBound();
+                box = new JBoundingBox(position + new JVector(-_leanAcross, _leanLow, -_leanAcross),
+                    position + new JVector(_leanAcross, _leanHigh, _leanAcross));
+                return;
+            }
             JVector a = JVector.Transform(Centre + HalfSegment, orientation);
             JVector b = JVector.Transform(Centre - HalfSegment, orientation);
             float across = MathF.Sqrt(MathF.Max(a.X * a.X + a.Z * a.Z, b.X * b.X + b.Z * b.Z)) + Radius;
@@ -198,6 +205,43 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
             return;
         }
         base.CalculateBoundingBox(orientation, position, out box);
+    }
+
+    /// <summary>
+    /// How far from upright a kinematic round shape's body may lean and keep the bound of <see cref="MakeLeanBound"/>:
+    /// units shaken by their own shots lean up to about ten degrees, and a crowd's leaning units were re-sorted against
+    /// the hundreds of boxes on their spot step after step, in the broad phase's update and in every move.
+    /// </summary>
+    private const float Lean = 15f * MathF.PI / 180f;
+    private static readonly float CosLean = MathF.Cos(Lean);
+
+    private bool _leanReady;
+    private float _leanLow, _leanHigh, _leanAcross;
+
+    /// <summary>
+    /// The box about the body's origin that the shape fills in every pose of its body leaning at most <see cref="Lean"/>
+    /// from upright, facing any way: each end of the segment keeps its distance from the origin and its angle from the
+    /// vertical changes by at most the lean. A millimetre wider, against rounding.
+    /// </summary>
+    private void MakeLeanBound()
+    {
+        float low = float.PositiveInfinity, high = float.NegativeInfinity, across = 0f;
+        for (int end = -1; end <= 1; end += 2)
+        {
+            JVector p = Centre + HalfSegment * end;
+            float length = p.Length();
+            float angle = length > 0f ? MathF.Acos(Math.Clamp(p.Y / length, -1f, 1f)) : 0f;
+            float least = MathF.Max(angle - Lean, 0f), most = MathF.Min(angle + Lean, MathF.PI);
+            low = MathF.Min(low, length * MathF.Cos(most));
+            high = MathF.Max(high, length * MathF.Cos(least));
+            float side = least <= MathF.PI / 2f && most >= MathF.PI / 2f ? 1f : MathF.Max(MathF.Sin(least), MathF.Sin(most));
+            across = MathF.Max(across, length * side);
+        }
+        const float pad = 0.001f;
+        _leanLow = low - Radius - pad;
+        _leanHigh = high + Radius + pad;
+        _leanAcross = across + Radius + pad;
+        _leanReady = true;
     }
 
     /// <summary>Whether <paramref name="plan"/> differs from this shape's only in sizes and placement.</summary>
@@ -209,6 +253,7 @@ internal sealed class ColliderShape : TransformedShape, Jitter2.Collision.IDynam
     /// </summary>
     public void Take(in ShapePlan plan)
     {
+        _leanReady = false;
         JMatrix rotation = JMatrix.CreateFromQuaternion(plan.Rotation);
         JVector offset = plan.Offset;
         switch (OriginalShape)

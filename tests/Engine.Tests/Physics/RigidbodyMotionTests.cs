@@ -208,4 +208,49 @@ public class RigidbodyMotionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new SphereCollider().Radius = float.PositiveInfinity);
         Assert.Throws<ArgumentOutOfRangeException>(() => new BoxCollider().Layer = 32);
     }
+    /// <summary>
+    /// A unit's capsule and its sensing sphere above its feet, on a kinematic body shaken by its shots: while it leans
+    /// a little its bounds stay one box, so the broad phase never re-sorts it, and that box must hold the shapes in
+    /// every such pose; leaning further they follow the pose.
+    /// </summary>
+    [Fact]
+    public void KinematicRoundShapes_KeepOneBoundWhileLeaningALittle_ThatHoldsThemInEveryPose()
+    {
+        var capsule = new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) };
+        var sense = new SphereCollider { Radius = 1.5f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true };
+        var unit = new GameObject("unit", capsule, new Rigidbody { IsKinematic = true });
+        var senses = new GameObject("sense", sense);
+        senses.Transform.SetParent(unit.Transform);
+        var position = new Vector3(2f, 0f, -3f);
+        unit.Transform.Position = position;
+        _world.Add(unit);
+        var random = new Random(5);
+        Jitter2.LinearMath.JBoundingBox? upright = null;
+        for (int i = 0; i < 60; i++)
+        {
+            float lean = i < 40 ? (float)random.NextDouble() * 14.9f : 16f + (float)random.NextDouble() * 60f;
+            var axis = Vector3.Normalize(new Vector3((float)random.NextDouble() - 0.5f, 0f, (float)random.NextDouble() - 0.5f));
+            var turn = Quaternion.CreateFromAxisAngle(axis, lean * MathF.PI / 180f)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 6.3f);
+            unit.Transform.Rotation = turn;
+            _world.Tick();
+            var pose = unit.Transform.Rotation;
+            // Radii a hair short: a tight bound may round either way.
+            foreach (var (shape, half, radius) in new[] { (capsule.Shape!, 0.6f, 0.2999f), (sense.Shape!, 0f, 1.4999f) })
+            {
+                var bounds = shape.WorldBoundingBox;
+                for (int end = -1; end <= 1; end += 2)
+                {
+                    var p = position + Vector3.Transform(new Vector3(0f, 0.9f + half * end, 0f), pose);
+                    Assert.True(bounds.Min.X <= p.X - radius && bounds.Min.Y <= p.Y - radius && bounds.Min.Z <= p.Z - radius
+                        && bounds.Max.X >= p.X + radius && bounds.Max.Y >= p.Y + radius && bounds.Max.Z >= p.Z + radius,
+                        $"pose {i} leaning {lean} degrees: {bounds.Min}..{bounds.Max} misses the end at {p}");
+                }
+            }
+            if (i >= 40) continue;
+            upright ??= capsule.Shape!.WorldBoundingBox;
+            Assert.Equal(upright.Value.Min, capsule.Shape!.WorldBoundingBox.Min);
+            Assert.Equal(upright.Value.Max, capsule.Shape!.WorldBoundingBox.Max);
+        }
+    }
 }
