@@ -51,7 +51,6 @@ public sealed class FigureRig : Behaviour
     {
         _anim = GetComponent<Animator>();
         _scene = RenderScene.Of(W);
-        _board = SoundBoard.Of(W);
         _torsoBase = Torso?.LocalPosition ?? Vector3.Zero;
         _armsBase = Arms?.LocalPosition ?? Vector3.Zero;
         _bodyBase = Body?.LocalPosition ?? Vector3.Zero;
@@ -196,7 +195,7 @@ public sealed class FigureRig : Behaviour
         }
     }
 
-    // Looked up once at start: a world's board never changes, and every figure asked for it every frame.
+    // Looked up once: a world's board never changes, and every figure asked for it every frame.
     private SoundBoard Board => _board ??= SoundBoard.Of(W);
 
     private bool Bool(string name) => _anim != null && _anim.GetBool(name);

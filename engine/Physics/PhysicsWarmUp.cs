@@ -58,7 +58,7 @@ internal static class PhysicsWarmUp
     private static void Run()
     {
         Stack();
-        using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+        using var w = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, NarrowPhaseFilter = null };
         var floor = w.CreateRigidBody();
         floor.MotionType = MotionType.Static;
         floor.AddShape(new BoxShape(20f, 1f, 20f), MassInertiaUpdateMode.Preserve);

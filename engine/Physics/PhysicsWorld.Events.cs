@@ -71,16 +71,25 @@ public sealed partial class PhysicsWorld
         // half the cost of gathering a crowd's contacts.
         var contacts = CollectionsMarshal.AsSpan(_contacts);
         var keys = SortKeys(contacts.Length);
-        var places = SortPlaces(contacts.Length);
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            keys[i] = contacts[i].Key;
-            places[i] = i;
-        }
-        _contactOrder.Sort(keys, places);
-        _sortedContacts.Clear();
-        for (int i = 0; i < places.Length; i++) _sortedContacts.Add(contacts[places[i]]);
-        (_contacts, _sortedContacts) = (_sortedContacts, _contacts);
+        for (int i = 0; i < contacts.Length; i++) keys[i] = contacts[i].Key;
+        PutInOrder(_contactOrder, keys, ref _contacts, ref _sortedContacts);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="items"/> in the order of <paramref name="keys"/> (one each, filled by the caller), starting
+    /// from the order <paramref name="order"/> kept from the last step; <paramref name="spare"/> takes the old list.
+    /// </summary>
+    // Hot: optimised at its first call, which the warm-up thread makes, instead of waiting its turn to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PutInOrder<T>(StepOrder order, Span<ulong> keys, ref List<T> items, ref List<T> spare)
+    {
+        var places = SortPlaces(keys.Length);
+        for (int i = 0; i < places.Length; i++) places[i] = i;
+        order.Sort(keys, places);
+        var span = CollectionsMarshal.AsSpan(items);
+        spare.Clear();
+        for (int i = 0; i < places.Length; i++) spare.Add(span[places[i]]);
+        (items, spare) = (spare, items);
     }
 
     /// <summary>What gathering contacts reads of a collider, kept on it for the step marked <paramref name="stamp"/>.</summary>
@@ -162,18 +171,10 @@ public sealed partial class PhysicsWorld
         _overlapCandidates.Clear();
         var triggers = CollectionsMarshal.AsSpan(_triggers);
         var keys = SortKeys(triggers.Length);
-        var places = SortPlaces(triggers.Length);
         // By the leading collider, then the other: ids are never negative. The table's walk gives the same pairs in
         // the same order step after step, so the order is mostly last step's.
-        for (int i = 0; i < triggers.Length; i++)
-        {
-            keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
-            places[i] = i;
-        }
-        _triggerOrder.Sort(keys, places);
-        _sortedTriggers.Clear();
-        for (int i = 0; i < places.Length; i++) _sortedTriggers.Add(triggers[places[i]]);
-        (_triggers, _sortedTriggers) = (_sortedTriggers, _triggers);
+        for (int i = 0; i < triggers.Length; i++) keys[i] = ((ulong)(uint)triggers[i].AId << 32) | (uint)triggers[i].BId;
+        PutInOrder(_triggerOrder, keys, ref _triggers, ref _sortedTriggers);
     }
 
     private readonly StepOrder _triggerOrder = new();

@@ -152,6 +152,8 @@ public sealed partial class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
             Gravity = _gravity,
+            // Jitter's default filter only ever changes contacts with triangle shapes, and colliders make none.
+            NarrowPhaseFilter = null,
         };
         w.BroadPhaseFilter = _pairFilter = new TriggerPairFilter(w);
         w.DynamicTree.Filter = _treeFilter;

@@ -50,10 +50,8 @@ internal static class RoundContacts
         if (touch == Contact.Undecided) Centred(centreA, halfA, a.Radius, centreB, halfB, b.Radius, out pointA, out pointB, out normal, out penetration);
         if (touch == Contact.Apart) return true;
 
-        // Jitter's default filter only ever changes contacts with triangle shapes, and colliders make none.
         var filter = world.NarrowPhaseFilter;
-        if (filter != null && filter.GetType() != typeof(TriangleEdgeCollisionFilter)
-            && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return true;
+        if (filter != null && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return true;
         // What Jitter's RegisterContact does, without its locks: the step runs on one thread here, and the arbiter's
         // own lock always takes the runtime's slow path (Jitter hashes arbiters into sets), which in a crowd was a
         // fifth of the frame.
